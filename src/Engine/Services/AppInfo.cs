@@ -1,0 +1,67 @@
+namespace Mechapolis.Engine.Services;
+
+/// <summary>
+/// The app's facts on this machine. The data folder is <c>$XDG_DATA_HOME/mechapolis</c>, else
+/// <c>~/.local/share/mechapolis</c>, unless the host names another (the desktop's <c>--data-dir</c>).
+/// </summary>
+public sealed class AppInfo : IAppInfo
+{
+    /// <summary>The identifier used unless another is given.</summary>
+    public const string DefaultIdentifier = "com.mechapolis.game";
+
+    /// <summary>The version used unless another is given.</summary>
+    public const string DefaultVersion = "1.0";
+
+    private const string FolderName = "mechapolis";
+
+    private readonly string _dataPath;
+    private bool _created;
+
+    /// <summary>
+    /// Creates the app's facts; <paramref name="dataFolder"/>, when given, replaces the default
+    /// data folder (a relative path is taken from the current directory).
+    /// </summary>
+    public AppInfo(string? dataFolder = null)
+    {
+        _dataPath = string.IsNullOrWhiteSpace(dataFolder)
+            ? DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            : Path.GetFullPath(dataFolder);
+    }
+
+    /// <inheritdoc/>
+    public string Identifier { get; init; } = DefaultIdentifier;
+
+    /// <inheritdoc/>
+    public string Version { get; init; } = DefaultVersion;
+
+    /// <inheritdoc/>
+    public string PersistentDataPath
+    {
+        get
+        {
+            if (!_created)
+            {
+                _created = true;
+                try
+                {
+                    Directory.CreateDirectory(_dataPath);
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                {
+                    // The log and the preference store write here and name the failure when they do.
+                }
+            }
+            return _dataPath;
+        }
+    }
+
+    /// <summary>The default data folder: XDG data home when it is set to an absolute path, else home's .local/share.</summary>
+    internal static string DefaultDataFolder(string? xdgDataHome, string home)
+    {
+        // XDG asks that a relative XDG_DATA_HOME be ignored.
+        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, FolderName);
+    }
+}

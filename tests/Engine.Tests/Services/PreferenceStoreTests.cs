@@ -1,0 +1,186 @@
+using Mechapolis.Engine.Services;
+
+namespace Mechapolis.Engine.Tests.Services;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly FakeClock _clock = new() { UtcNow = new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc) };
+    private readonly DiagnosticLog _log;
+
+    public PreferenceStoreTests()
+    {
+        _log = new DiagnosticLog(_clock, _folder.Path, TextWriter.Null);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private PreferenceStore Open() => new(_folder.Path, _clock, _log);
+
+    private string StorePath => _folder.File(PreferenceStore.FileName);
+
+    [Fact]
+    public void A_fresh_store_over_the_same_folder_reads_back_every_change()
+    {
+        var first = Open();
+        first.SetInt("coins", 250);
+        first.SetInt("negative", int.MinValue);
+        first.SetString("name", "Rex \"the\" Mech ✓\n");
+        first.SetString("empty", "");
+        first.SetInt("gone", 1);
+        first.DeleteKey("gone");
+        first.SetInt("was int", 3);
+        first.SetString("was int", "now text");
+
+        var second = Open();
+
+        Assert.Equal(250, second.GetInt("coins"));
+        Assert.Equal(int.MinValue, second.GetInt("negative"));
+        Assert.Equal("Rex \"the\" Mech ✓\n", second.GetString("name"));
+        Assert.True(second.HasKey("empty"));
+        Assert.Equal("", second.GetString("empty", "default"));
+        Assert.False(second.HasKey("gone"));
+        Assert.Equal("now text", second.GetString("was int"));
+        Assert.Equal(-1, second.GetInt("was int", -1));
+    }
+
+    [Fact]
+    public void Ints_and_strings_share_keys_and_the_other_kind_reads_as_the_default()
+    {
+        var store = Open();
+        store.SetInt("level", 4);
+
+        Assert.True(store.HasKey("level"));
+        Assert.Equal("fallback", store.GetString("level", "fallback"));
+        Assert.Equal("", store.GetString("level"));
+        Assert.Equal(0, store.GetInt("missing"));
+        Assert.Equal(9, store.GetInt("missing", 9));
+    }
+
+    [Fact]
+    public void DeleteAll_empties_the_store_on_disk_too()
+    {
+        var first = Open();
+        first.SetInt("a", 1);
+        first.SetString("b", "x");
+        first.DeleteAll();
+
+        var second = Open();
+
+        Assert.False(second.HasKey("a"));
+        Assert.False(second.HasKey("b"));
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": 99, \"na")]       // torn mid-write
+    [InlineData("")]                           // created, never written
+    [InlineData("{\"coins\": 99, \"name\": \"new\"}")] // complete but never renamed
+    public void A_temp_file_left_by_a_killed_write_loses_nothing_and_is_cleared(string tempContents)
+    {
+        var first = Open();
+        first.SetInt("coins", 10);
+        first.SetString("name", "old");
+        File.WriteAllText(StorePath + ".tmp", tempContents);
+
+        var second = Open();
+
+        Assert.Equal(10, second.GetInt("coins"));
+        Assert.Equal("old", second.GetString("name"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        second.SetInt("coins", 11);
+        Assert.Equal(11, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_first_write_killed_before_its_rename_starts_from_defaults()
+    {
+        File.WriteAllText(StorePath + ".tmp", "{\"coins\": 5");
+
+        var store = Open();
+
+        Assert.False(store.HasKey("coins"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    public static TheoryData<byte[]> CorruptFiles() => new()
+    {
+        new byte[] { 0xFF, 0x00, 0x13, 0x37, 0xC3, 0x28 },
+        "{\"coins\": 10,"u8.ToArray(),
+        "[1, 2, 3]"u8.ToArray(),
+        "\"just a string\""u8.ToArray(),
+        "{\"coins\": true}"u8.ToArray(),
+        "{\"coins\": 1.5}"u8.ToArray(),
+        "{\"coins\": 4294967296}"u8.ToArray(),
+        "{\"coins\": null}"u8.ToArray(),
+        "{\"coins\": {\"nested\": 1}}"u8.ToArray(),
+        Array.Empty<byte>(),
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void A_corrupt_file_is_set_aside_named_in_the_log_and_the_store_starts_from_defaults(byte[] contents)
+    {
+        File.WriteAllBytes(StorePath, contents);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("coins"));
+        var aside = StorePath + ".corrupt-20250304-050607";
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(StorePath));
+        Assert.Contains(_log.Lines, line => line.Contains(aside, StringComparison.Ordinal) && line.Contains("could not be read", StringComparison.Ordinal));
+
+        store.SetInt("coins", 3);
+        Assert.Equal(3, Open().GetInt("coins"));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_second_corrupt_file_in_the_same_second_does_not_replace_the_first()
+    {
+        File.WriteAllText(StorePath, "first garbage");
+        Open();
+        File.WriteAllText(StorePath, "second garbage");
+        Open();
+
+        Assert.Equal("first garbage", File.ReadAllText(StorePath + ".corrupt-20250304-050607"));
+        Assert.Equal("second garbage", File.ReadAllText(StorePath + ".corrupt-20250304-050607-2"));
+    }
+
+    [Fact]
+    public void A_write_failure_is_logged_once_keeps_the_values_and_a_later_Save_writes_them()
+    {
+        var store = Open();
+        Directory.Delete(_folder.Path, recursive: true);
+        File.WriteAllText(_folder.Path, "a file where the data folder was");
+
+        store.SetInt("coins", 7);
+        store.SetString("name", "kept");
+        store.Save();
+
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Equal("kept", store.GetString("name"));
+        Assert.Single(_log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
+
+        File.Delete(_folder.Path);
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal(7, reopened.GetInt("coins"));
+        Assert.Equal("kept", reopened.GetString("name"));
+        Assert.Contains(_log.Lines, line => line.StartsWith("Preferences written to", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_store_file_that_is_a_folder_fails_writes_without_throwing()
+    {
+        Directory.CreateDirectory(StorePath);
+        var store = Open();
+
+        store.SetInt("coins", 1);
+
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.True(Directory.Exists(StorePath));
+        Assert.Contains(_log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
+    }
+}
