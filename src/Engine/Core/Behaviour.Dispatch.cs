@@ -13,6 +13,7 @@ public abstract partial class Behaviour
     internal void CallPhysicsUpdate() => PhysicsUpdate();
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDestroyed() => OnDestroyed();
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
     internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
     internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);

@@ -58,4 +58,7 @@ public abstract partial class Behaviour : Component
 
     /// <summary>When the object or this component is destroyed (only if <see cref="OnCreated"/> ran).</summary>
     protected virtual void OnDestroyed() { }
+
+    /// <summary>Once, when the app is closing (see <see cref="Runtime.Shutdown"/>), on live behaviours.</summary>
+    protected virtual void OnApplicationQuit() { }
 }

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Services;
+
+namespace Mechapolis.Bench.Frame;
+
+/// <summary>
+/// Cost of the engine's frame loop itself: 2,000 behaviours that each turn their object a little
+/// every frame and every physics step, with a repeating scheduled call and a running sequence each.
+/// </summary>
+public static class FrameLoopBenchmark
+{
+    private const int Behaviours = 2000;
+    private const int WarmUpFrames = 300;
+    private const int MeasuredFrames = 3000;
+
+    public static void Run(TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mechapolis-bench-" + Environment.ProcessId);
+        using var runtime = new Runtime(ServiceSet.ForTests(folder));
+        for (var i = 0; i < Behaviours; i++)
+        {
+            var spinner = runtime.CreateObject("spinner" + i).AddComponent<Spinner>();
+            spinner.Begin();
+        }
+
+        runtime.Frames(WarmUpFrames);
+        var times = new double[MeasuredFrames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = new Stopwatch();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            clock.Restart();
+            runtime.Frame(1f / 60f);
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+
+        output.WriteLine($"frame loop, {Behaviours} behaviours (Update + PhysicsUpdate + scheduled call + sequence each):");
+        output.WriteLine($"  median {times[MeasuredFrames / 2]:F3} ms, p95 {times[MeasuredFrames * 95 / 100]:F3} ms per frame");
+        output.WriteLine($"  {(double)allocated / MeasuredFrames:F1} bytes allocated per frame");
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private sealed class Spinner : Behaviour
+    {
+        private float _angle;
+
+        public void Begin()
+        {
+            ScheduleRepeating(Pulse, 0.5f, 0.5f);
+            StartSequence(Blink());
+        }
+
+        protected override void Update()
+        {
+            _angle += 90f * Runtime.Time.DeltaTime;
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * (MathF.PI / 180f));
+        }
+
+        protected override void PhysicsUpdate() => Transform.LocalPosition += new Vector3(0, 0, 0.001f);
+
+        private void Pulse() => _angle = 0f;
+
+        private IEnumerator<Wait> Blink()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.25f);
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+}

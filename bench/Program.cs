@@ -1,0 +1,28 @@
+using Mechapolis.Bench.Frame;
+
+namespace Mechapolis.Bench;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "all";
+        var output = Console.Out;
+        switch (which)
+        {
+            case "frame":
+                FrameLoopBenchmark.Run(output);
+                return 0;
+            case "physics":
+                Physics.PhysicsOverheadBenchmark.Run(output);
+                return 0;
+            case "all":
+                FrameLoopBenchmark.Run(output);
+                Physics.PhysicsOverheadBenchmark.Run(output);
+                return 0;
+            default:
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics or all");
+                return 2;
+        }
+    }
+}

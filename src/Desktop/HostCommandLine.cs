@@ -1,0 +1,101 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Mechapolis.Desktop;
+
+/// <summary>The command line: options, their checks, and --help.</summary>
+internal static class HostCommandLine
+{
+    /// <summary>Exit code of a bad option value.</summary>
+    public const int BadOptionExitCode = 2;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; a bad value prints what is wrong to <paramref name="error"/>
+    /// and gives <see cref="BadOptionExitCode"/>, --help prints the options and gives 0, anything
+    /// else runs <paramref name="run"/> and gives its exit code.
+    /// </summary>
+    public static int Invoke(string[] args, Func<HostOptions, int> run, TextWriter output, TextWriter error)
+    {
+        var size = new Option<WindowSize>("--size")
+        {
+            Description = "Window size in pixels, WIDTHxHEIGHT (the window stays resizable)",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => WindowSize.Default,
+            CustomParser = ParseSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for progress, the log and screenshots",
+            HelpName = "DIR",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames",
+            HelpName = "N",
+        };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+                result.AddError("--frames must be at least 1");
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write the last frame to this PNG file",
+            HelpName = "FILE",
+        };
+        screenshot.Validators.Add(CheckScreenshotPath);
+        var benchRender = new Option<bool>("--bench-render") { Hidden = true };
+
+        var root = new RootCommand("Mechapolis: a robot hero in an open city.")
+        {
+            size, fullscreen, dataDir, frames, screenshot, benchRender,
+        };
+        root.SetAction(parse => run(new HostOptions
+        {
+            Size = parse.GetValue(size),
+            Fullscreen = parse.GetValue(fullscreen),
+            DataDir = parse.GetValue(dataDir),
+            Frames = parse.GetValue(frames),
+            Screenshot = parse.GetValue(screenshot) is { } file ? Path.GetFullPath(file) : null,
+            BenchRender = parse.GetValue(benchRender),
+        }));
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+                error.WriteLine($"mechapolis: {problem.Message}");
+            error.WriteLine("Try 'mechapolis --help'.");
+            return BadOptionExitCode;
+        }
+
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static WindowSize ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var parsed))
+            return parsed;
+        result.AddError($"--size must be WIDTHxHEIGHT with each side 64..16384, e.g. 1280x720 (got '{text}')");
+        return WindowSize.Default;
+    }
+
+    private static void CheckScreenshotPath(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is not { } file)
+            return;
+        if (string.IsNullOrWhiteSpace(file) || file.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        {
+            result.AddError($"--screenshot must name a .png file (got '{file}')");
+            return;
+        }
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            result.AddError($"--screenshot must name a .png file (got '{file}')");
+        else if (folder is null || !Directory.Exists(folder))
+            result.AddError($"--screenshot: the folder '{folder}' does not exist");
+    }
+}

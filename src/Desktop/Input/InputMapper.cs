@@ -1,0 +1,139 @@
+using System.Numerics;
+using Mechapolis.Engine.Input;
+using Raylib_cs;
+
+namespace Mechapolis.Desktop.Input;
+
+/// <summary>
+/// Copies the devices into the engine's input state once per frame, before the frame runs.
+/// <list type="bullet">
+/// <item>Keys by <see cref="KeyTable"/>; mouse buttons also as Mouse0..2.</item>
+/// <item>The mouse is pointer 0 (held while the left button is down); touches are pointers 1 and up.</item>
+/// <item>"Horizontal"/"Vertical": A/D and W/S or the arrow keys (−1, 0, 1), or the gamepad's left
+/// stick, whichever is further from rest.</item>
+/// <item>"Mouse X"/"Mouse Y": while the right button is held, 0.1 per pixel the mouse moved
+/// this frame (up is positive Y), so the free cursor can work the menus without turning the
+/// camera; or the gamepad's right stick (full tilt reads like 10 pixels a frame).</item>
+/// <item>Gamepad A, B, X, Y as JoystickButton0..3, shoulders 4 and 5, back 6, start 7.</item>
+/// </list>
+/// </summary>
+internal sealed class InputMapper
+{
+    public const int MousePointer = 0;
+    public const float MouseAxisPerPixel = 0.1f;
+
+    private const int Gamepad = 0;
+    private const float StickDeadZone = 0.15f;
+    private const int MaxTouches = 10;
+
+    private static readonly (MouseButton Device, KeyCode Engine)[] MouseButtons =
+    [
+        (MouseButton.Left, KeyCode.Mouse0),
+        (MouseButton.Right, KeyCode.Mouse1),
+        (MouseButton.Middle, KeyCode.Mouse2),
+    ];
+
+    private static readonly (GamepadButton Device, KeyCode Engine)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.JoystickButton0),
+        (GamepadButton.RightFaceRight, KeyCode.JoystickButton1),
+        (GamepadButton.RightFaceLeft, KeyCode.JoystickButton2),
+        (GamepadButton.RightFaceUp, KeyCode.JoystickButton3),
+        (GamepadButton.LeftTrigger1, KeyCode.JoystickButton4),
+        (GamepadButton.RightTrigger1, KeyCode.JoystickButton5),
+        (GamepadButton.MiddleLeft, KeyCode.JoystickButton6),
+        (GamepadButton.MiddleRight, KeyCode.JoystickButton7),
+    ];
+
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly int[] _previousTouchIds = new int[MaxTouches];
+    private int _touchCount;
+    private int _previousTouchCount;
+
+    /// <summary>Reads every device into <paramref name="input"/>.</summary>
+    public void Map(InputState input)
+    {
+        foreach (var (device, engine) in KeyTable.Keys)
+            input.SetKey(engine, Raylib.IsKeyDown(device));
+        foreach (var (device, engine) in MouseButtons)
+            input.SetKey(engine, Raylib.IsMouseButtonDown(device));
+
+        var pad = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (device, engine) in PadButtons)
+            input.SetKey(engine, pad && Raylib.IsGamepadButtonDown(Gamepad, device));
+
+        var mouse = Raylib.GetMousePosition();
+        var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(MousePointer, mouse, mouseHeld);
+        input.AddScroll(Raylib.GetMouseWheelMoveV());
+        MapTouches(input, mouse, mouseHeld);
+
+        var horizontal = KeyAxis(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left);
+        var vertical = KeyAxis(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down);
+        var look = Vector2.Zero;
+        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            var delta = Raylib.GetMouseDelta();
+            look = new Vector2(delta.X, -delta.Y) * MouseAxisPerPixel;
+        }
+
+        if (pad)
+        {
+            horizontal = Stronger(horizontal, Stick(GamepadAxis.LeftX));
+            vertical = Stronger(vertical, -Stick(GamepadAxis.LeftY));
+            look.X = Stronger(look.X, Stick(GamepadAxis.RightX));
+            look.Y = Stronger(look.Y, -Stick(GamepadAxis.RightY));
+        }
+
+        input.SetAxis("Horizontal", horizontal);
+        input.SetAxis("Vertical", vertical);
+        input.SetAxis("Mouse X", look.X);
+        input.SetAxis("Mouse Y", look.Y);
+    }
+
+    /// <summary>
+    /// Fingers as pointers 1 and up. raylib's desktop backend reports the held left button as a
+    /// touch at the mouse; that one is the mouse pointer already and is left out.
+    /// </summary>
+    private void MapTouches(InputState input, Vector2 mouse, bool mouseHeld)
+    {
+        _touchCount = 0;
+        var count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetTouchPosition(i);
+            if (mouseHeld && position == mouse)
+                continue;
+            var id = MousePointer + 1 + Raylib.GetTouchPointId(i);
+            input.SetPointer(id, position, true);
+            _touchIds[_touchCount++] = id;
+        }
+
+        for (var i = 0; i < _previousTouchCount; i++)
+        {
+            if (Array.IndexOf(_touchIds, _previousTouchIds[i], 0, _touchCount) < 0)
+                input.RemovePointer(_previousTouchIds[i]);
+        }
+
+        Array.Copy(_touchIds, _previousTouchIds, _touchCount);
+        _previousTouchCount = _touchCount;
+    }
+
+    private static float KeyAxis(KeyboardKey positive, KeyboardKey positiveAlt, KeyboardKey negative, KeyboardKey negativeAlt)
+    {
+        var value = 0f;
+        if (Raylib.IsKeyDown(positive) || Raylib.IsKeyDown(positiveAlt))
+            value += 1f;
+        if (Raylib.IsKeyDown(negative) || Raylib.IsKeyDown(negativeAlt))
+            value -= 1f;
+        return value;
+    }
+
+    private static float Stick(GamepadAxis axis)
+    {
+        var value = Raylib.GetGamepadAxisMovement(Gamepad, axis);
+        return Math.Abs(value) < StickDeadZone || !float.IsFinite(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
+    private static float Stronger(float a, float b) => Math.Abs(b) > Math.Abs(a) ? b : a;
+}

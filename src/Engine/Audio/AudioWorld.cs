@@ -1,0 +1,90 @@
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Engine.Audio;
+
+/// <summary>
+/// What the host plays: the live audio sources, the one-shots in flight and the listener volume
+/// over everything. Headless nothing is heard, and all of it can be read. Each frame the host
+/// restarts a source's sound when its <see cref="AudioSource.PlayCount"/> changed, stops it when it
+/// no longer <see cref="AudioSource.IsPlaying"/>, starts a sound for each voice with an id above the
+/// last it saw (<see cref="OneShotsStarted"/>) and stops those whose voices are gone.
+/// </summary>
+public sealed class AudioWorld
+{
+    private readonly Runtime _runtime;
+    private AudioVoice[] _voices = new AudioVoice[16];
+    private int _voiceCount;
+    private float _listenerVolume = 1f;
+
+    /// <summary>The audio model of <paramref name="runtime"/>'s game.</summary>
+    public AudioWorld(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+    }
+
+    /// <summary>The listener's volume over every sound, 0 (silent) to 1.</summary>
+    public float ListenerVolume
+    {
+        get => _listenerVolume;
+        set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _listenerVolume;
+    }
+
+    /// <summary>The live sources.</summary>
+    public ComponentSet<AudioSource> Sources { get; } = new();
+
+    /// <summary>The one-shots in flight, oldest first (ascending <see cref="AudioVoice.Id"/>).</summary>
+    public ReadOnlySpan<AudioVoice> Voices => _voices.AsSpan(0, _voiceCount);
+
+    /// <summary>One-shots started so far; also the id of the newest voice.</summary>
+    public long OneShotsStarted { get; private set; }
+
+    /// <summary>Moves every playhead on by <paramref name="realDelta"/> real seconds × its source's pitch and ends what is over; once per frame.</summary>
+    internal void Advance(float realDelta)
+    {
+        var frame = _runtime.Time.FrameCount;
+        foreach (var source in Sources)
+            source.Advance(realDelta, frame);
+
+        // Keep the survivors in start order, so the host can walk the ids in step with its own list.
+        var kept = 0;
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            var voice = _voices[i];
+            // A voice started this frame begins next frame, as the host only hears of it now.
+            if (voice.StartedFrame != frame)
+                voice.Time += realDelta * voice.Source.Pitch;
+            if (voice.Time < voice.Clip.Length)
+                _voices[kept++] = voice;
+        }
+        Array.Clear(_voices, kept, _voiceCount - kept);
+        _voiceCount = kept;
+    }
+
+    internal void StartVoice(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        if (_voiceCount == _voices.Length)
+            Array.Resize(ref _voices, _voices.Length * 2);
+        _voices[_voiceCount++] = new AudioVoice
+        {
+            Id = ++OneShotsStarted,
+            Clip = clip,
+            Source = source,
+            VolumeScale = volumeScale,
+            Time = 0f,
+            StartedFrame = _runtime.Time.FrameCount,
+        };
+    }
+
+    internal void StopVoices(AudioSource source)
+    {
+        var kept = 0;
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            if (!ReferenceEquals(_voices[i].Source, source))
+                _voices[kept++] = _voices[i];
+        }
+        Array.Clear(_voices, kept, _voiceCount - kept);
+        _voiceCount = kept;
+    }
+}

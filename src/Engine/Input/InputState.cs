@@ -1,0 +1,121 @@
+namespace Mechapolis.Engine.Input;
+
+/// <summary>
+/// This frame's keys, axes and pointers. The host (the desktop window or a test) writes what the
+/// devices report whenever it likes; <see cref="BeginFrame"/>, first thing in each frame, turns that
+/// into the frame's state, which stays the same for the whole frame. The game only reads.
+/// On-screen controls add to it during UI routing through <see cref="FeedKey"/> and
+/// <see cref="FeedAxis"/>.
+/// </summary>
+/// <remarks>
+/// Key edges are between consecutive frames. A key pressed since the last frame reads down in the
+/// next frame; one released reads up. A key pressed and released again between two frames is not
+/// lost: it reads held and down in the next frame and up in the one after.
+/// </remarks>
+public sealed partial class InputState
+{
+    // Covers every code of KeyCode (the highest is 349).
+    private const int KeySlots = 512;
+
+    private readonly KeyTrack[] _keys = new KeyTrack[KeySlots];
+    private int _heldCount;
+    private int _downCount;
+
+    /// <summary>Creates an input state with nothing pressed.</summary>
+    public InputState()
+    {
+    }
+
+    /// <summary>True this frame while any key or button is held.</summary>
+    public bool AnyKey => _heldCount > 0;
+
+    /// <summary>True in a frame in which any key or button went down.</summary>
+    public bool AnyKeyDown => _downCount > 0;
+
+    /// <summary>Host side: the key is held (or not) as of now; the game sees it from the next frame.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The code is not a key of <see cref="KeyCode"/>'s range.</exception>
+    public void SetKey(KeyCode key, bool held)
+    {
+        ref var track = ref Track(key);
+        if (held && !track.HostHeld)
+            track.HostWentDown = true;
+        track.HostHeld = held;
+    }
+
+    /// <summary>Host side: the key went down.</summary>
+    public void Press(KeyCode key) => SetKey(key, true);
+
+    /// <summary>Host side: the key went up.</summary>
+    public void Release(KeyCode key) => SetKey(key, false);
+
+    /// <summary>
+    /// On-screen controls: an on-screen button holds (or lets go of) <paramref name="key"/>, on top of
+    /// the host's keys, until it says otherwise. A press shows at once (the key reads down for the rest
+    /// of this frame, so Update sees a press made during UI routing); a release shows from the next frame.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The code is not a key of <see cref="KeyCode"/>'s range.</exception>
+    public void FeedKey(KeyCode key, bool held)
+    {
+        ref var track = ref Track(key);
+        track.Fed = held;
+        if (!held || track.Held)
+            return;
+        track.Held = true;
+        track.Down = true;
+        _heldCount++;
+        _downCount++;
+    }
+
+    /// <summary>True while the key is held this frame.</summary>
+    public bool GetKey(KeyCode key) => IsKey(key) && _keys[(int)key].Held;
+
+    /// <summary>True in the frame the key went down. Unknown codes read false.</summary>
+    public bool GetKeyDown(KeyCode key) => IsKey(key) && _keys[(int)key].Down;
+
+    /// <summary>True in the frame the key went up. Unknown codes read false.</summary>
+    public bool GetKeyUp(KeyCode key) => IsKey(key) && _keys[(int)key].Up;
+
+    /// <summary>Makes what the host and the controls reported since the last frame this frame's input.</summary>
+    internal void BeginFrame()
+    {
+        _heldCount = 0;
+        _downCount = 0;
+        for (var i = 0; i < KeySlots; i++)
+        {
+            ref var track = ref _keys[i];
+            var was = track.Held;
+            var now = track.HostHeld || track.Fed;
+            // A press and release that both fell between two frames shows as a one-frame hold.
+            var tapped = !now && !was && track.HostWentDown;
+            track.HostWentDown = false;
+            track.Held = now || tapped;
+            track.Down = track.Held && !was;
+            track.Up = was && !track.Held;
+            if (track.Held)
+                _heldCount++;
+            if (track.Down)
+                _downCount++;
+        }
+        BeginAxesFrame();
+        BeginPointersFrame();
+    }
+
+    private static bool IsKey(KeyCode key) => (uint)key < KeySlots;
+
+    private ref KeyTrack Track(KeyCode key)
+    {
+        if (!IsKey(key))
+            throw new ArgumentOutOfRangeException(nameof(key), key, $"Key code {(int)key} is outside 0..{KeySlots - 1}.");
+        return ref _keys[(int)key];
+    }
+
+    private struct KeyTrack
+    {
+        public bool HostHeld;
+        public bool HostWentDown;
+        public bool Fed;
+        public bool Held;
+        public bool Down;
+        public bool Up;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Mechapolis.Engine.Navigation;
+
+/// <summary>How far a computed path gets.</summary>
+public enum NavPathStatus
+{
+    /// <summary>No path: no grid, or the start is not near a walkable cell.</summary>
+    Invalid,
+
+    /// <summary>The path ends at the destination (or the walkable point nearest to it).</summary>
+    Complete,
+
+    /// <summary>The destination cannot be reached; the path ends at the reachable point nearest to it.</summary>
+    Partial,
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Engine.Physics;
+
+/// <summary>
+/// A solid shape or a trigger volume. A collider belongs to the nearest <see cref="RigidBody"/> on its
+/// object or above it and moves with it; without one it is static scenery (moving its transform
+/// moves it too). The object's scale is read when the shape is built: when the collider goes live
+/// or one of its settings changes.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    /// <summary>
+    /// A trigger stops nothing: it reports what enters and leaves it (OnTriggerEnter/Exit, after
+    /// each physics step) and queries do not see it.
+    /// </summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space (unscaled metres).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value)
+                return;
+            RequireFinite(value, nameof(Center));
+            _center = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null while it is static (or not live).</summary>
+    public RigidBody? AttachedRigidBody => Body;
+
+    internal RigidBody? Body { get; set; }
+
+    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
+
+    internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>True between the world taking the collider in and letting it go.</summary>
+    internal bool Registered { get; set; }
+
+    /// <summary>Orders the two sides of a trigger pair; given once by the world.</summary>
+    internal int Id { get; set; }
+
+    internal PoseWatch Pose;
+
+    /// <summary>Whether a rigid body above may carry this collider (mesh colliders stay static).</summary>
+    internal virtual bool CanMove => true;
+
+    /// <summary>Adds this collider's shapes, in its own local space scaled by <see cref="ShapeBuilder.Scale"/>.</summary>
+    internal abstract void CreateShapes(ShapeBuilder builder);
+
+    /// <inheritdoc/>
+    protected override void OnEnabled() => Runtime.Physics.Register(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisabled() => Runtime.Physics.Unregister(this);
+
+    /// <summary>Builds the shapes again after a setting changed.</summary>
+    private protected void Rebuild()
+    {
+        if (Registered)
+            Runtime.Physics.Rebuild(this);
+    }
+
+    private protected static void RequireFinite(Vector3 value, string name)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            throw new ArgumentOutOfRangeException(name, value, "Collider sizes and offsets must be finite.");
+    }
+
+    private protected static void RequireSize(float value, string name)
+    {
+        if (!float.IsFinite(value) || value < 0f)
+            throw new ArgumentOutOfRangeException(name, value, "Collider sizes must be finite and not negative.");
+    }
+}

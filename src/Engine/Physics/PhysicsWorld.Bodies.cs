@@ -1,0 +1,242 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly ShapeBuilder _builder = new();
+    private readonly List<Collider> _moving = [];
+    private readonly Action<Arbiter> _onBeginCollide;
+    private int _lastColliderId;
+
+    /// <summary>A rigid body went live: give it a simulated body and take in the colliders it carries.</summary>
+    internal void Register(RigidBody rigidBody)
+    {
+        if (_disposed || rigidBody.Handle is not null)
+            return;
+        var transform = rigidBody.Transform;
+        var body = _world.CreateRigidBody();
+        body.Position = transform.Position;
+        body.Orientation = transform.Rotation;
+        body.Tag = rigidBody;
+        body.BeginCollide += _onBeginCollide;
+        rigidBody.Attach(body);
+
+        _moving.Clear();
+        CollectCarried(rigidBody.SceneObject, rigidBody, _moving);
+        foreach (var collider in _moving)
+        {
+            var previous = collider.Body;
+            RemoveShapes(collider);
+            previous?.RefreshMass();
+            AddToBody(collider, rigidBody);
+        }
+        _moving.Clear();
+        rigidBody.RefreshMass();
+        if (rigidBody.IsKinematic)
+            body.MotionType = MotionType.Kinematic;
+        _bodies.Add(rigidBody);
+    }
+
+    /// <summary>A rigid body stopped being live: its colliders that stay live become static scenery.</summary>
+    internal void Unregister(RigidBody rigidBody)
+    {
+        if (_disposed || rigidBody.Handle is not { } body)
+            return;
+        _bodies.Remove(rigidBody);
+        _moving.Clear();
+        _moving.AddRange(rigidBody.Colliders);
+        foreach (var collider in _moving)
+            RemoveShapes(collider);
+        rigidBody.Detach();
+        _world.Remove(body);
+        foreach (var collider in _moving)
+        {
+            var obj = collider.SceneObject;
+            if (collider.Enabled && obj.ActiveInHierarchy && !obj.DestroyPending)
+                Place(collider);
+        }
+        _moving.Clear();
+    }
+
+    /// <summary>A collider went live: on its rigid body when it has a live one, else as static scenery.</summary>
+    internal void Register(Collider collider)
+    {
+        if (_disposed || collider.Registered)
+            return;
+        collider.Registered = true;
+        if (collider.Id == 0)
+            collider.Id = ++_lastColliderId;
+        Place(collider);
+        if (collider.IsTrigger)
+            _triggers.Add(collider);
+    }
+
+    /// <summary>A collider stopped being live; its trigger contacts end at the next step.</summary>
+    internal void Unregister(Collider collider)
+    {
+        if (_disposed || !collider.Registered)
+            return;
+        collider.Registered = false;
+        var body = collider.Body;
+        RemoveShapes(collider);
+        body?.RefreshMass();
+        _triggers.Remove(collider);
+    }
+
+    /// <summary>A collider setting changed: build its shapes again.</summary>
+    internal void Rebuild(Collider collider)
+    {
+        Unregister(collider);
+        Register(collider);
+    }
+
+    private void Place(Collider collider)
+    {
+        if (Carrier(collider) is { } rigidBody)
+        {
+            AddToBody(collider, rigidBody);
+            rigidBody.RefreshMass();
+        }
+        else
+        {
+            AddStatic(collider);
+        }
+    }
+
+    /// <summary>The live rigid body that carries a collider: the nearest one on its object or above, if live.</summary>
+    private static RigidBody? Carrier(Collider collider)
+    {
+        if (!collider.CanMove)
+            return null;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RigidBody>() is { } rigidBody)
+                return rigidBody.Handle is null ? null : rigidBody;
+        }
+        return null;
+    }
+
+    /// <summary>The live colliders on an object and below it that a rigid body there carries.</summary>
+    private static void CollectCarried(SceneObject obj, RigidBody rigidBody, List<Collider> into)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registered: true, CanMove: true } collider)
+                into.Add(collider);
+        }
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (child.GetComponent<RigidBody>() is null)
+                CollectCarried(child, rigidBody, into);
+        }
+    }
+
+    private void AddToBody(Collider collider, RigidBody rigidBody)
+    {
+        var body = rigidBody.Handle!;
+        var bodyTransform = rigidBody.Transform;
+        var transform = collider.Transform;
+        if (transform == bodyTransform)
+        {
+            _builder.Begin(collider.Shapes, transform.LossyScale, Vector3.Zero, Quaternion.Identity);
+        }
+        else
+        {
+            // Shapes sit in the body's frame, which is the rigid body object's transform.
+            var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+            var offset = Vector3.Transform(transform.Position - bodyTransform.Position, inverse);
+            _builder.Begin(collider.Shapes, transform.LossyScale, offset, Quaternion.Normalize(inverse * transform.Rotation));
+        }
+        if (!TryCreateShapes(collider))
+            return;
+        foreach (var shape in collider.Shapes)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _byShape[shape.ShapeId] = collider;
+        }
+        collider.Body = rigidBody;
+        rigidBody.Colliders.Add(collider);
+    }
+
+    private void AddStatic(Collider collider)
+    {
+        var transform = collider.Transform;
+        _builder.Begin(collider.Shapes, transform.LossyScale, Vector3.Zero, Quaternion.Identity);
+        if (!TryCreateShapes(collider) || collider.Shapes.Count == 0)
+            return;
+        // Static first, then the pose, then the shapes: the cheap order for scenery.
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Position = transform.Position;
+        body.Orientation = transform.Rotation;
+        body.Tag = collider;
+        foreach (var shape in collider.Shapes)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _byShape[shape.ShapeId] = collider;
+        }
+        collider.StaticBody = body;
+        collider.Pose.Record(transform);
+        _statics.Add(collider);
+    }
+
+    /// <summary>Builds the shapes the builder was begun for; a collider Jitter cannot take (a mesh or pose with NaNs) is logged and left without.</summary>
+    private bool TryCreateShapes(Collider collider)
+    {
+        try
+        {
+            collider.CreateShapes(_builder);
+            return true;
+        }
+        catch (ArgumentException error)
+        {
+            collider.Shapes.Clear();
+            _runtime.Services.Log.Error($"{collider.GetType().Name} on '{collider.Name}' has no shape: {error.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Takes a collider's shapes out of the world (and its static body, if it has one).</summary>
+    private void RemoveShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+            _byShape.Remove(shape.ShapeId);
+        if (collider.Body is { } rigidBody)
+        {
+            var body = rigidBody.Handle!;
+            foreach (var shape in collider.Shapes)
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            rigidBody.Colliders.Remove(collider);
+            collider.Body = null;
+        }
+        else if (collider.StaticBody is { } staticBody)
+        {
+            _world.Remove(staticBody);
+            collider.StaticBody = null;
+            _statics.Remove(collider);
+        }
+        collider.Shapes.Clear();
+    }
+
+    /// <summary>Static scenery whose transform code moved (a door, a car driven by its transform) goes along.</summary>
+    private void FollowMovedStatics()
+    {
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            var collider = _statics[i];
+            var transform = collider.Transform;
+            if (!collider.Pose.HasMoved(transform))
+                continue;
+            var body = collider.StaticBody!;
+            body.Position = transform.Position;
+            body.Orientation = transform.Rotation;
+            collider.Pose.Record(transform);
+        }
+    }
+}

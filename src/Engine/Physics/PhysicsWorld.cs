@@ -1,0 +1,127 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Engine.Physics;
+
+/// <summary>
+/// The runtime's rigid-body simulation (<see cref="Runtime.Physics"/>): bodies, colliders, contact
+/// and trigger events, and the ray, sphere and overlap queries. It steps once per fixed physics step
+/// of 0.02 s game time, after the behaviours' PhysicsUpdate; contact and trigger hooks run right
+/// after the step that began or ended the contact.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    private const int SubstepsPerStep = 2;
+
+    private readonly Runtime _runtime;
+    private readonly World _world;
+    private readonly ComponentSet<RigidBody> _bodies = new();
+    private readonly ComponentSet<Collider> _statics = new();
+    private readonly ComponentSet<Collider> _triggers = new();
+    private readonly Dictionary<ulong, Collider> _byShape = [];
+    private readonly uint[] _layerCollisions = new uint[32];
+    private bool _disposed;
+
+    /// <summary>Creates the empty world of a runtime; the runtime makes its own.</summary>
+    public PhysicsWorld(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+        _world = new World { SubstepCount = SubstepsPerStep };
+        _world.BroadPhaseFilter = new LayerCollisionFilter(this);
+        _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        Array.Fill(_layerCollisions, uint.MaxValue);
+        _onBeginCollide = RecordCollision;
+        _rayPre = AcceptsRay;
+        _rayPost = static result => result.Lambda > 0f;
+        _sweepPre = AcceptsQuery;
+        _sweepPost = static result => result.Lambda > 0f;
+    }
+
+    /// <summary>Acceleration of every body that uses gravity, m/s² (world). Default (0, −9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>
+    /// Steps the world on Jitter's worker threads. Off by default, so a run repeats exactly; the
+    /// contact and trigger hooks still run on the calling thread.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Whether colliders on layer <paramref name="layerA"/> collide with those on <paramref name="layerB"/> (and trigger each other).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0-31.</exception>
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        RequireLayer(layerA, nameof(layerA));
+        RequireLayer(layerB, nameof(layerB));
+        if (collide)
+        {
+            _layerCollisions[layerA] |= 1u << layerB;
+            _layerCollisions[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _layerCollisions[layerA] &= ~(1u << layerB);
+            _layerCollisions[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    /// <summary>Whether the two layers collide (all do, until <see cref="SetLayerCollision"/> says otherwise).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0-31.</exception>
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        RequireLayer(layerA, nameof(layerA));
+        RequireLayer(layerB, nameof(layerB));
+        return LayersCollide(layerA, layerB);
+    }
+
+    /// <summary>Releases the simulation; the runtime calls this when it is disposed.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    /// <summary>One physics step of <paramref name="dt"/> game seconds: sync from transforms, simulate, write back, then the events.</summary>
+    internal void Step(float dt)
+    {
+        if (_disposed)
+            return;
+        FollowMovedStatics();
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i].PrepareStep(dt);
+
+        _lastRecorded = null;
+        _world.Step(dt, MultiThreaded);
+
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i].CompleteStep();
+        DispatchCollisions();
+        UpdateTriggers();
+    }
+
+    /// <summary>The broad phase's test: no contact response with triggers or between layers kept apart.</summary>
+    internal bool ShouldCollide(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not Shape a || proxyB is not Shape b
+            || !_byShape.TryGetValue(a.ShapeId, out var first) || !_byShape.TryGetValue(b.ShapeId, out var second))
+            return true;
+        return !first.IsTrigger && !second.IsTrigger && LayersCollide(first.SceneObject.Layer, second.SceneObject.Layer);
+    }
+
+    private bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1u << layerB)) != 0;
+
+    private static void RequireLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31)
+            throw new ArgumentOutOfRangeException(name, layer, "Layers are numbered 0 to 31.");
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Mechapolis.Engine.Physics;
+
+public sealed partial class RigidBody
+{
+    private PoseWatch _pose;
+    private bool _movedKinematically;
+
+    /// <summary>Before the world step: follow code moves of the transform, then apply moves and forces.</summary>
+    internal void PrepareStep(float dt)
+    {
+        var body = Handle!;
+        var transform = Transform;
+        if (_pose.HasMoved(transform))
+        {
+            body.Position = transform.Position;
+            body.Orientation = transform.Rotation;
+            _pose.Record(transform);
+        }
+
+        if (_hasMoveTarget)
+        {
+            _hasMoveTarget = false;
+            if (_isKinematic)
+            {
+                body.Velocity = (_moveTarget - (Vector3)body.Position) / dt;
+                _movedKinematically = true;
+            }
+            else
+            {
+                body.Position = _moveTarget;
+            }
+        }
+        if (_hasRotationTarget)
+        {
+            _hasRotationTarget = false;
+            if (_isKinematic)
+            {
+                body.AngularVelocity = AngularVelocityTowards(body.Orientation, _rotationTarget, dt);
+                _movedKinematically = true;
+            }
+            else
+            {
+                body.Orientation = _rotationTarget;
+            }
+        }
+
+        if (!_isKinematic)
+            ApplyForces(body);
+    }
+
+    /// <summary>After the world step: write the body's pose into the transform.</summary>
+    internal void CompleteStep()
+    {
+        var body = Handle!;
+        if (_movedKinematically)
+        {
+            // A move lasts one step; without a new one the kinematic body stops where it arrived.
+            _movedKinematically = false;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        if (!body.IsActive)
+            return;
+        var transform = Transform;
+        transform.SetPositionAndRotation(body.Position, body.Orientation);
+        _pose.Record(transform);
+    }
+
+    private void ApplyForces(Jitter2.Dynamics.RigidBody body)
+    {
+        if (_impulse != Vector3.Zero || _deltaVelocity != Vector3.Zero)
+        {
+            JVector impulse = _impulse + (_deltaVelocity * _mass);
+            body.ApplyImpulse(in impulse);
+        }
+        if (_angularImpulse != Vector3.Zero || _deltaAngularVelocity != Vector3.Zero)
+        {
+            JVector angularImpulse = _angularImpulse;
+            var turn = JVector.Transform(in angularImpulse, in body.Data.InverseInertiaWorld);
+            body.AngularVelocity += turn + (JVector)_deltaAngularVelocity;
+            body.SetActivationState(true);
+        }
+        ClearForces();
+    }
+
+    private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = to * Quaternion.Conjugate(from);
+        // Take the short way round.
+        if (delta.W < 0f)
+            delta = -delta;
+        var sinHalf = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        if (sinHalf < 1e-7f)
+            return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Runtime.InteropServices;
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Engine.UI;
+
+/// <summary>
+/// The root of a screen-space UI: it covers the whole screen, and the UI objects below it are laid
+/// out in reference pixels that it scales to the real screen size (see <see cref="Scale"/>).
+/// Canvases of higher <see cref="SortOrder"/> draw on top and take pointers first.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private float _referenceWidth = 1920f;
+    private float _referenceHeight = 1080f;
+    private float _matchWidthOrHeight = 0.5f;
+    private int _sortOrder;
+
+    /// <summary>Width in reference pixels the layout was made for (default 1920).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not a positive finite number.</exception>
+    public float ReferenceWidth
+    {
+        get => _referenceWidth;
+        set => SetLayout(ref _referenceWidth, Positive(value));
+    }
+
+    /// <summary>Height in reference pixels the layout was made for (default 1080).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not a positive finite number.</exception>
+    public float ReferenceHeight
+    {
+        get => _referenceHeight;
+        set => SetLayout(ref _referenceHeight, Positive(value));
+    }
+
+    /// <summary>
+    /// How the scale follows the screen: 0 by width only, 1 by height only, in between a blend
+    /// (default 0.5). Clamped to 0..1.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">NaN.</exception>
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            if (float.IsNaN(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "MatchWidthOrHeight needs a number in 0..1.");
+            SetLayout(ref _matchWidthOrHeight, Math.Clamp(value, 0f, 1f));
+        }
+    }
+
+    /// <summary>Drawing and pointer order among canvases: higher is on top. Equal orders: the later enabled is on top.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            if (Node is not null)
+                Runtime.UI.StructureChanged();
+        }
+    }
+
+    /// <summary>
+    /// Screen pixels per reference pixel at the current screen size: the width and height ratios
+    /// blended geometrically by <see cref="MatchWidthOrHeight"/> (1 at 1920×1080 with the defaults).
+    /// </summary>
+    public float Scale
+    {
+        get
+        {
+            var ui = Runtime.UI;
+            var byWidth = MathF.Log2(ui.ScreenWidth / _referenceWidth);
+            var byHeight = MathF.Log2(ui.ScreenHeight / _referenceHeight);
+            return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * _matchWidthOrHeight));
+        }
+    }
+
+    /// <summary>
+    /// The canvas's images and texts in drawing order (back to front: depth first, parents before
+    /// children, earlier siblings first). The host draws them after the world; no allocation.
+    /// </summary>
+    public ReadOnlySpan<UIGraphic> Graphics
+    {
+        get
+        {
+            Runtime.UI.EnsureStructure();
+            return CollectionsMarshal.AsSpan(DrawList);
+        }
+    }
+
+    internal UINode? Node { get; private set; }
+
+    internal long EnableOrder { get; set; }
+
+    internal List<UIGraphic> DrawList { get; } = [];
+
+    /// <summary>Objects that stop pointers, in drawing order (the last is on top).</summary>
+    internal List<UINode> HitList { get; } = [];
+
+    /// <summary>Live buttons in hierarchy order, for keyboard focus.</summary>
+    internal List<Button> Buttons { get; } = [];
+
+    /// <inheritdoc/>
+    protected override void OnEnabled() => Node = Runtime.UI.AttachCanvas(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisabled()
+    {
+        Runtime.UI.DetachCanvas(this);
+        Node = null;
+    }
+
+    private void SetLayout(ref float field, float value)
+    {
+        field = value;
+        if (Node is not null)
+            Runtime.UI.LayoutChanged();
+    }
+
+    private static float Positive(float value) =>
+        float.IsFinite(value) && value > 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas reference size must be positive.");
+}

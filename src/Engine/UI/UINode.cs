@@ -1,0 +1,23 @@
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Engine.UI;
+
+/// <summary>The live UI parts of one scene object, so a walk of the hierarchy finds them without searching components.</summary>
+internal sealed class UINode(SceneObject owner)
+{
+    public SceneObject Owner { get; } = owner;
+
+    public Canvas? Canvas { get; set; }
+
+    public UIRect? Rect { get; set; }
+
+    public UIGraphic? Graphic { get; set; }
+
+    /// <summary>The Button or PointerArea that takes this object's pointers.</summary>
+    public IPointerReceiver? Receiver { get; set; }
+
+    public bool IsEmpty => Canvas is null && Rect is null && Graphic is null && Receiver is null;
+
+    /// <summary>Pointers stop here: a receiver, or an image that blocks what lies below it.</summary>
+    public bool IsHitTarget => Receiver is not null || Graphic is Image { RaycastTarget: true };
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Mechapolis.Engine.Input;
+
+namespace Mechapolis.Engine.UI;
+
+public sealed partial class UISystem
+{
+    private readonly List<Capture> _captures = [];
+
+    private void RoutePointers()
+    {
+        var frame = _runtime.Time.FrameCount;
+        var pointers = _runtime.Input.Pointers;
+        for (var i = 0; i < pointers.Length; i++)
+        {
+            var pointer = pointers[i];
+            var over = ReceiverAt(pointer.Position);
+            over?.Hovered(frame);
+            if (pointer.WentDown)
+            {
+                // A pointer id is reused by the next touch; an old capture never outlives it.
+                LetGo(pointer, null);
+                if (over is null)
+                    continue;
+                _captures.Add(new Capture(pointer.Id, over));
+                over.PointerPressed(pointer);
+            }
+            else if (pointer.WentUp)
+            {
+                LetGo(pointer, over);
+            }
+            else if (pointer.Held && CaptureOf(pointer.Id) is { } captor)
+            {
+                captor.PointerDragged(pointer);
+            }
+        }
+    }
+
+    /// <summary>The element a pointer at <paramref name="point"/> would go to, or null when it hits nothing or is stopped.</summary>
+    private IPointerReceiver? ReceiverAt(Vector2 point)
+    {
+        EnsureStructure();
+        for (var c = _sorted.Count - 1; c >= 0; c--)
+        {
+            var hits = _sorted[c].HitList;
+            for (var i = hits.Count - 1; i >= 0; i--)
+            {
+                var node = hits[i];
+                if (node.Rect is not { } rect || !rect.ScreenRect.Contains(point))
+                    continue;
+                var blocks = node.Graphic is Image { RaycastTarget: true };
+                var receiver = node.Receiver ?? (blocks ? ReceiverAbove(node) : null);
+                if (receiver is { AcceptsPointer: true })
+                    return receiver;
+                if (blocks)
+                    return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The button or area an image belongs to: the nearest one among its ancestors within the canvas.</summary>
+    private IPointerReceiver? ReceiverAbove(UINode node)
+    {
+        for (var t = node.Owner.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (!_nodes.TryGetValue(t.SceneObject, out var above))
+                continue;
+            if (above.Receiver is not null)
+                return above.Receiver;
+            if (above.Canvas is not null)
+                return null;
+        }
+        return null;
+    }
+
+    private IPointerReceiver? CaptureOf(int pointerId)
+    {
+        foreach (var capture in _captures)
+        {
+            if (capture.PointerId == pointerId)
+                return capture.Receiver;
+        }
+        return null;
+    }
+
+    private void LetGo(PointerState pointer, IPointerReceiver? over)
+    {
+        for (var i = 0; i < _captures.Count; i++)
+        {
+            if (_captures[i].PointerId != pointer.Id)
+                continue;
+            var captor = _captures[i].Receiver;
+            _captures.RemoveAt(i);
+            captor.PointerReleased(pointer, ReferenceEquals(captor, over));
+            return;
+        }
+    }
+
+    private void DropCaptures(IPointerReceiver receiver)
+    {
+        for (var i = _captures.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_captures[i].Receiver, receiver))
+                _captures.RemoveAt(i);
+        }
+    }
+
+    private readonly record struct Capture(int PointerId, IPointerReceiver Receiver);
+}
