@@ -1,10 +1,31 @@
+using Mechapolis.Desktop.Benchmarks;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Services;
+
 namespace Mechapolis.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args) => HostCommandLine.Invoke(args, Run, Console.Out, Console.Error);
+
+    private static int Run(HostOptions options)
     {
-        Console.WriteLine("Mechapolis: the window arrives with the desktop host.");
-        return 0;
+        // raylib ends the process when it cannot reach a display, so ask before it tries.
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        if (options.BenchRender)
+            return RenderBenchmark.Run(options, Console.Out);
+
+        using var runtime = new Runtime(ServiceSet.CreateSystem(options.DataDir));
+        SetUpGame(runtime);
+        return new GameWindow(options, runtime).Run();
+    }
+
+    private static void SetUpGame(Runtime runtime)
+    {
     }
 }

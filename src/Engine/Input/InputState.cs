@@ -21,11 +21,6 @@ public sealed partial class InputState
     private int _heldCount;
     private int _downCount;
 
-    /// <summary>Creates an input state with nothing pressed.</summary>
-    public InputState()
-    {
-    }
-
     /// <summary>True this frame while any key or button is held.</summary>
     public bool AnyKey => _heldCount > 0;
 

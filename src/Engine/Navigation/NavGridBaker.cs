@@ -10,9 +10,12 @@ namespace Mechapolis.Engine.Navigation;
 /// </summary>
 internal sealed class NavGridBaker(PhysicsWorld physics, NavBakeSettings settings)
 {
-    // A body in the way at bake time (the player, a car) is looked through, a few times at most.
+    // A body in the way at bake time (the player, a car) is looked through, a few at most: a ray that
+    // starts just inside it does not hit it again.
     private const int MaxBodiesLookedThrough = 4;
     private const float LookThroughGap = 0.01f;
+    // The lowest headroom sphere floats this far (metres) above a step's height, so flat ground never touches it.
+    private const float GroundGap = 0.02f;
 
     private readonly List<Collider> _overlaps = [];
 
@@ -80,7 +83,7 @@ internal sealed class NavGridBaker(PhysicsWorld physics, NavBakeSettings setting
     private bool HasHeadroom(Vector3 ground)
     {
         var radius = settings.AgentRadius;
-        var lowest = settings.MaxStepHeight + radius;
+        var lowest = settings.MaxStepHeight + GroundGap + radius;
         var highest = Math.Max(lowest, settings.AgentHeight - radius);
         var gaps = (int)MathF.Ceiling((highest - lowest) / radius);
         for (var i = 0; i <= gaps; i++)

@@ -28,7 +28,8 @@ public sealed class NavigationWorld
     /// <summary>
     /// Samples the static colliders of <see cref="NavBakeSettings.WalkableLayers"/> inside the bake box
     /// into a new grid and makes it the current one (agents drop their paths and find their cells
-    /// again). Runs synchronously, on load: a 200 × 200 m scene at 0.5 m cells takes about a second.
+    /// again); the grid stays until the next bake. Runs synchronously, once per scene load: 200 × 200 m
+    /// at 0.5 m cells (160,000 cells) takes a few tenths of a second.
     /// </summary>
     /// <exception cref="ArgumentException">A setting cannot be baked (see <see cref="NavBakeSettings.Validate"/>).</exception>
     public NavGrid Bake(NavBakeSettings settings)
@@ -50,8 +51,8 @@ public sealed class NavigationWorld
     /// Computes a path from <paramref name="from"/> to <paramref name="to"/> at once, into
     /// <paramref name="path"/>. A destination off the walkable cells counts as the walkable point
     /// nearest to it; one that cannot be reached gives a <see cref="NavPathStatus.Partial"/> path to
-    /// the reachable point nearest to it. False (and an invalid path) without a grid or when
-    /// <paramref name="from"/> is not near a walkable cell.
+    /// the reachable point nearest to it. False (and an invalid path) without a grid, when
+    /// <paramref name="from"/> is not near a walkable cell, or when either point is not finite.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
@@ -66,7 +67,9 @@ public sealed class NavigationWorld
         if (!grid.TryFindNearest(to, float.PositiveInfinity, 0, out var endCell, out var end) || grid.Region(endCell) != region)
         {
             status = NavPathStatus.Partial;
-            grid.TryFindNearest(to, float.PositiveInfinity, region, out endCell, out end);
+            // Fails only for a destination that is not a finite point: the start's own cell is in the region.
+            if (!grid.TryFindNearest(to, float.PositiveInfinity, region, out endCell, out end))
+                return false;
         }
         return _pathfinder.Find(startCell, start, endCell, end, status, path);
     }

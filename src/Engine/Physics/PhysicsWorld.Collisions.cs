@@ -49,19 +49,21 @@ public sealed partial class PhysicsWorld
 
     private void DispatchCollisions()
     {
-        for (var i = 0; i < _recordCount; i++)
+        // A hook that throws in a test run must not leave records to be sent again next step.
+        var count = _recordCount;
+        _recordCount = 0;
+        for (var i = 0; i < count; i++)
         {
             ref var record = ref _records[i];
             var first = record.First!;
             var second = record.Second!;
+            record.First = null;
+            record.Second = null;
             var push = PushAlongNormal(record.Key);
             // Jitter's normals point from the first body to the second.
             SendCollision(first, second, ref record, -1f, record.SecondVelocity - record.FirstVelocity, push);
             SendCollision(second, first, ref record, 1f, record.FirstVelocity - record.SecondVelocity, push);
-            record.First = null;
-            record.Second = null;
         }
-        _recordCount = 0;
     }
 
     /// <summary>The normal impulse the pair's contacts carried in the step's last sub-step, times the sub-steps.</summary>

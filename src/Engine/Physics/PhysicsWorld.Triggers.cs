@@ -21,17 +21,18 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _triggers.Count; i++)
             FindOverlaps(_triggers[i]);
 
-        foreach (var pair in _found)
-        {
-            if (!_overlapping.Contains(pair))
-                SendTriggerPair(pair, enter: true);
-        }
+        // The new set becomes current first, so a hook that throws (in a test run) is not heard again.
+        (_overlapping, _found) = (_found, _overlapping);
         foreach (var pair in _overlapping)
         {
             if (!_found.Contains(pair))
+                SendTriggerPair(pair, enter: true);
+        }
+        foreach (var pair in _found)
+        {
+            if (!_overlapping.Contains(pair))
                 SendTriggerPair(pair, enter: false);
         }
-        (_overlapping, _found) = (_found, _overlapping);
         _found.Clear();
     }
 

@@ -37,14 +37,19 @@ public sealed partial class RigidBody : Behaviour
         }
     }
 
-    /// <summary>Whether the world's gravity pulls the body. Default true.</summary>
+    /// <summary>Whether the world's gravity pulls the body (turning it on wakes a resting body). Default true.</summary>
     public bool UseGravity
     {
         get => _useGravity;
         set
         {
+            if (_useGravity == value)
+                return;
             _useGravity = value;
-            Handle?.AffectedByGravity = value;
+            if (Handle is not { } body)
+                return;
+            body.AffectedByGravity = value;
+            body.SetActivationState(true);
         }
     }
 
@@ -61,7 +66,10 @@ public sealed partial class RigidBody : Behaviour
                 return;
             _isKinematic = value;
             ClearForces();
-            Handle?.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (Handle is not { } body)
+                return;
+            body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            body.SetActivationState(true);
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mechapolis.Engine.Mathematics;
-using Mechapolis.Engine.Physics;
 
 namespace Mechapolis.Packages.CharacterControl;
 
@@ -52,8 +51,7 @@ public sealed partial class ThirdPersonController
             velocity = new Vector3(horizontal.X, velocity.Y, horizontal.Z);
         }
 
-        if (IsGrounded && TryStepUp(wish, velocity, dt))
-            velocity.Y = MathF.Max(velocity.Y, 0f);
+        StepOrStop(wish, ref velocity, dt);
         _body.Velocity = velocity;
         Turn(wish, dt);
     }
@@ -92,33 +90,48 @@ public sealed partial class ThirdPersonController
             IsJumping = false;
     }
 
-    private bool TryStepUp(Vector3 wish, Vector3 velocity, float dt)
+    /// <summary>
+    /// Looks ahead at foot height: a ledge no higher than <see cref="MaxStepHeight"/> lifts the body
+    /// onto it (on the ground only); a wall takes away the speed that would press the body into it.
+    /// </summary>
+    private void StepOrStop(Vector3 wish, ref Vector3 velocity, float dt)
     {
-        if (MaxStepHeight <= 0f || wish.LengthSquared() < 0.01f)
-            return false;
+        if (wish.LengthSquared() < 0.01f)
+            return;
         var direction = VectorMath.Normalized(wish);
         var feet = Feet;
-        var reach = _capsule!.Radius + StepReach + (VectorMath.Horizontal(velocity).Length() * dt);
+        var radius = _capsule!.Radius;
+        var reach = radius + StepReach + (VectorMath.Horizontal(velocity).Length() * dt);
 
         var low = feet + (Vector3.UnitY * 0.05f);
         if (!Runtime.Physics.Raycast(low, direction, reach, GroundLayers, out var face)
             || VectorMath.Angle(face.Normal, Vector3.UnitY) <= MaxSlopeAngle)
-            return false;
+            return;
 
-        var high = feet + (Vector3.UnitY * (MaxStepHeight + 0.02f));
-        if (Runtime.Physics.Raycast(high, direction, reach, GroundLayers, out _))
-            return false;
+        var high = feet + (Vector3.UnitY * (MathF.Max(MaxStepHeight, 0f) + 0.02f));
+        if (Runtime.Physics.Raycast(high, direction, reach, GroundLayers, out var wall))
+        {
+            // Travel up to the wall this step, not into it; the contact would stop the body late.
+            var normal = VectorMath.Normalized(VectorMath.Horizontal(wall.Normal));
+            var into = -Vector3.Dot(velocity, normal);
+            var allowed = MathF.Max(0f, wall.Distance - radius) / dt;
+            if (into > allowed)
+                velocity += normal * (into - allowed);
+            return;
+        }
+        if (!IsGrounded || MaxStepHeight <= 0f)
+            return;
 
-        var above = high + (direction * (face.Distance + (_capsule.Radius * 0.5f)));
+        var above = high + (direction * (face.Distance + (radius * 0.5f)));
         if (!Runtime.Physics.Raycast(above, -Vector3.UnitY, MaxStepHeight + 0.02f, GroundLayers, out var top)
             || VectorMath.Angle(top.Normal, Vector3.UnitY) > MaxSlopeAngle)
-            return false;
+            return;
 
         var rise = top.Point.Y - feet.Y;
         if (rise <= 0.01f || rise > MaxStepHeight)
-            return false;
+            return;
         _body!.MovePosition(Transform.Position + (Vector3.UnitY * (rise + 0.01f)));
-        return true;
+        velocity.Y = MathF.Max(velocity.Y, 0f);
     }
 
     private void Turn(Vector3 wish, float dt)

@@ -47,6 +47,37 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void AnAgentChasingATargetThatGoesBehindAWallWalksRoundIt()
+    {
+        _scene.Box("wall", new Vector3(0f, 1.5f, 0f), new Vector3(1f, 3f, 12f));
+        var grid = _scene.Bake();
+        var agent = _scene.Agent(new Vector3(-5f, 0f, 0f));
+        agent.Speed = 2f;
+        _scene.Runtime.Frame(NavScene.Frame);
+        // The target walks at 3 m/s from (-5, 0, 8) past the wall's end and down behind it to (5, 0, -3).
+        Vector3[] route = [new(-5f, 0f, 8f), new(5f, 0f, 8f), new(5f, 0f, -3f)];
+        var target = route[0];
+        var leg = 1;
+        var caught = _scene.RunUntil(
+            () => leg == route.Length && NavScene.Flat(agent.Transform.Position, target) < 0.05f,
+            30f,
+            () =>
+            {
+                if (leg < route.Length)
+                {
+                    target = GameMath.MoveTowards(target, route[leg], 3f * NavScene.Frame);
+                    if (target == route[leg])
+                        leg++;
+                }
+                Assert.True(agent.SetDestination(target));
+                var at = agent.Transform.Position;
+                Assert.True(grid.TryGetCell(at, out var x, out var z) && grid.IsWalkable(x, z), $"agent left the walkable cells at {at}");
+            });
+
+        Assert.True(caught);
+    }
+
+    [Fact]
     public void AStoppedAgentStandsStillAndWalksOnAlongTheSamePathWhenResumed()
     {
         _scene.Bake();
@@ -142,6 +173,7 @@ public sealed class NavAgentTests : IDisposable
         var agent = _scene.Agent(new Vector3(0f, 0f, 0f));
         _scene.Runtime.Frame(NavScene.Frame);
         Assert.False(agent.SetDestination(Vector3.One)); // nothing baked yet
+        Assert.False(_scene.Navigation.CalculatePath(Vector3.Zero, Vector3.One, new NavPath()));
         Assert.False(agent.IsOnNavMesh);
         Assert.Contains(_scene.Log, line => line.Contains("not active on the walkable grid", StringComparison.Ordinal));
 

@@ -38,6 +38,10 @@ public sealed class NavGridTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(-5f, 0f, 0f), path.Corners[0]) < 0.01f);
         Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), path.Corners[^1]) < 0.01f);
         Assert.True(MathF.Abs(path.Corners[1].Z) > 6f);
+
+        Assert.False(_scene.Navigation.CalculatePath(new Vector3(-5f, 0f, 0f), new Vector3(float.NaN, 0f, 0f), path));
+        Assert.Equal(NavPathStatus.Invalid, path.Status);
+        Assert.Equal(0, path.CornerCount);
     }
 
     [Fact]
@@ -58,6 +62,24 @@ public sealed class NavGridTests : IDisposable
         Assert.Equal(NavPathStatus.Partial, path.Status); // ...but cannot be stepped onto
 
         Assert.False(WalkableAt(grid, -8f, 0.5f));
+    }
+
+    [Fact]
+    public void APathNeverSlipsDiagonallyBetweenTwoBlockedCellsThatTouchAtACorner()
+    {
+        // Two posts filling the cells at (0..0.5, 0..0.5) and (0.5..1, -0.5..0), which meet only at their corner (0.5, 0).
+        _scene.Settings.AgentRadius = 0.01f;
+        _scene.Box("post a", new Vector3(0.25f, 0.5f, 0.25f), new Vector3(0.4f, 1f, 0.4f));
+        _scene.Box("post b", new Vector3(0.75f, 0.5f, -0.25f), new Vector3(0.4f, 1f, 0.4f));
+        var grid = _scene.Bake();
+        Assert.Equal(1f, HeightAt(grid, 0.25f, 0.25f), 3); // post tops, a ledge away from the ground
+        Assert.Equal(1f, HeightAt(grid, 0.75f, -0.25f), 3);
+
+        var path = new NavPath();
+        Assert.True(_scene.Navigation.CalculatePath(new Vector3(0.25f, 0f, -0.25f), new Vector3(0.75f, 0f, 0.25f), path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(path.CornerCount > 2, "the path cut between the posts");
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class LayoutTests : IDisposable
         _ui.UI.ScreenWidth = 1280;
         _ui.UI.ScreenHeight = 720;
 
-        Assert.Equal(new ScreenRect(1280f - (2f / 3f * 220f), 720f - (2f / 3f * 140f), 2f / 3f * 200f, 2f / 3f * 100f), Rounded(rect.ScreenRect));
+        AssertClose(new ScreenRect(1280f - (2f / 3f * 220f), 720f - (2f / 3f * 140f), 2f / 3f * 200f, 2f / 3f * 100f), rect.ScreenRect);
         _ui.Tap(1200f, 650f);
         Assert.Equal(1, button.Count);
     }
@@ -78,8 +78,8 @@ public sealed class LayoutTests : IDisposable
         parent.AnchoredPosition = new Vector2(0f, 0f);
         Assert.Equal(new ScreenRect(10f, 10f, 100f, 100f), child.ScreenRect);
 
-        child.Transform.SetParent(null);
         child.Transform.SetParent(_ui.AddRect(_ui.AddCanvas("Other"), "Holder", 500f, 500f).Transform, worldPositionStays: false);
+        _ui.Frame(); // a move within active objects is picked up by the next routing
         Assert.Equal(new ScreenRect(510f, 510f, 100f, 100f), child.ScreenRect);
     }
 
@@ -124,6 +124,11 @@ public sealed class LayoutTests : IDisposable
         Assert.Contains(_ui.Game.Log.Lines, line => line.Contains("'Front' has more than one image or text", StringComparison.Ordinal));
     }
 
-    private static ScreenRect Rounded(ScreenRect r) =>
-        new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
+    private static void AssertClose(ScreenRect expected, ScreenRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
+    }
 }

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Physics;
+using Mechapolis.Engine.Services;
+
+namespace Mechapolis.Bench.Physics;
+
+/// <summary>
+/// What the engine's physics layer costs on top of Jitter2: the same 1,000 boxes (250 stacks of
+/// four) dropped on a ground, stepped once through runtime frames (one 0.02 s physics step each)
+/// and once through a bare Jitter world set up alike, both on one thread. Reported per phase: while
+/// the boxes fall and settle, and once they have come to rest (asleep).
+/// </summary>
+public static class PhysicsOverheadBenchmark
+{
+    private const int Boxes = 1000;
+    private const int Columns = 16;
+    private const float Spacing = 1.5f;
+    private const int FallingSteps = 100;
+    private const int RestingSteps = 200;
+    private const int WarmUpSteps = 50;
+    private const float StepSeconds = GameTime.FixedDeltaTime;
+
+    public static void Run(TextWriter output)
+    {
+        // A first short run of each lets the JIT settle both paths before anything is timed.
+        Measure(BareJitter, WarmUpSteps, 0);
+        Measure(Engine, WarmUpSteps, 0);
+        var bare = Measure(BareJitter, FallingSteps, RestingSteps);
+        var engine = Measure(Engine, FallingSteps, RestingSteps);
+
+        output.WriteLine($"physics, {Boxes} boxes dropped on a ground, one thread, per 0.02 s step:");
+        Report(output, "falling", engine.Falling, bare.Falling);
+        Report(output, "at rest", engine.Resting, bare.Resting);
+    }
+
+    private static void Report(TextWriter output, string phase, Phase engine, Phase bare) =>
+        output.WriteLine(
+            $"  {phase,-8} engine {engine.Milliseconds,7:F3} ms ({engine.Bytes,6:F0} B)   " +
+            $"bare Jitter {bare.Milliseconds,7:F3} ms ({bare.Bytes,6:F0} B)   " +
+            $"engine/bare x{engine.Milliseconds / bare.Milliseconds:F2}");
+
+    private static IEnumerable<Vector3> BoxPositions()
+    {
+        for (var i = 0; i < Boxes; i++)
+        {
+            var layer = i / (Columns * Columns);
+            var x = i % Columns;
+            var z = i / Columns % Columns;
+            yield return new Vector3((x - (Columns / 2)) * Spacing, 1f + (layer * Spacing), (z - (Columns / 2)) * Spacing);
+        }
+    }
+
+    /// <summary>The scene as the game builds it: a static box collider and boxes with a rigid body each.</summary>
+    private static (Action Step, IDisposable Owner) Engine()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mechapolis-bench-physics-" + Environment.ProcessId);
+        var runtime = new Runtime(ServiceSet.ForTests(folder));
+        var ground = runtime.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+        var i = 0;
+        foreach (var position in BoxPositions())
+        {
+            var box = runtime.CreateObject("Box" + i++);
+            box.Transform.Position = position;
+            box.AddComponent<BoxCollider>();
+            box.AddComponent<Mechapolis.Engine.Physics.RigidBody>();
+        }
+        return (() => runtime.Frame(StepSeconds), new Cleanup(runtime, folder));
+    }
+
+    /// <summary>The same scene straight in Jitter, with the engine's sub-steps and damping.</summary>
+    private static (Action Step, IDisposable Owner) BareJitter()
+    {
+        var world = new World { SubstepCount = 2 };
+        var ground = world.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        ground.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddShape(new BoxShape(100f, 1f, 100f), MassInertiaUpdateMode.Preserve);
+        foreach (var position in BoxPositions())
+        {
+            var body = world.CreateRigidBody();
+            body.Position = position;
+            body.AddShape(new BoxShape(1f), MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(1f);
+            // The engine's defaults: no linear drag, angular drag 0.05 per second.
+            body.Damping = (0f, 1f - (1f / (1f + (0.05f * StepSeconds))));
+        }
+        return (() => world.Step(StepSeconds, false), world);
+    }
+
+    private static (Phase Falling, Phase Resting) Measure(Func<(Action Step, IDisposable Owner)> build, int fallingSteps, int restingSteps)
+    {
+        var (step, owner) = build();
+        using (owner)
+            return (Time(step, fallingSteps), Time(step, restingSteps));
+    }
+
+    private static Phase Time(Action step, int steps)
+    {
+        if (steps == 0)
+            return default;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++)
+            step();
+        var elapsed = clock.Elapsed.TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        return new Phase(elapsed / steps, (double)allocated / steps);
+    }
+
+    private readonly record struct Phase(double Milliseconds, double Bytes);
+
+    private sealed class Cleanup(Runtime runtime, string folder) : IDisposable
+    {
+        public void Dispose()
+        {
+            runtime.Dispose();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Mechapolis.Desktop.Audio;
+using Mechapolis.Desktop.Input;
+using Mechapolis.Desktop.Rendering;
+using Mechapolis.Desktop.Ui;
+using Mechapolis.Engine.Core;
+using Raylib_cs;
+
+namespace Mechapolis.Desktop;
+
+/// <summary>
+/// The window and its loop: each displayed frame reads the devices into the runtime's input, runs
+/// one runtime frame, draws the world and the canvases, and plays the sound. F11 toggles
+/// fullscreen, F12 saves a screenshot into the data folder. The loop ends when the window is
+/// closed, the game quits, or after the frames the command line asked for; the game then hears
+/// that the app is closing and its preferences are saved.
+/// </summary>
+internal sealed class GameWindow
+{
+    private const int FramesPerSecond = 60;
+
+    private readonly HostOptions _options;
+    private readonly Runtime _runtime;
+    private readonly InputMapper _input = new();
+    private int _width;
+    private int _height;
+
+    public GameWindow(HostOptions options, Runtime runtime)
+    {
+        _options = options;
+        _runtime = runtime;
+    }
+
+    /// <summary>Opens the window, runs until it closes, and releases everything; the process's exit code.</summary>
+    public int Run()
+    {
+        Open(_options);
+        var log = _runtime.Services.Log;
+        var textures = new TextureCache();
+        var world = new WorldRenderer(textures, log);
+        var fonts = FontSet.Load(log);
+        var canvases = new CanvasRenderer(fonts, textures);
+        var sound = SoundPlayer.Open(log);
+        var exitCode = 0;
+        try
+        {
+            var frames = 0;
+            while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+            {
+                var capture = HandleHostKeys();
+                Step();
+                Raylib.BeginDrawing();
+                world.Draw(_runtime.Rendering, _width, _height);
+                canvases.Draw(_runtime.UI);
+                Raylib.EndDrawing();
+                sound?.Play(_runtime.Audio);
+                if (capture)
+                    SaveScreenshot();
+                if (++frames == _options.Frames)
+                    break;
+            }
+
+            if (_options.Screenshot is { } path && !ScreenCapture.Save(path))
+            {
+                log.Error($"screenshot: could not write {path}");
+                exitCode = 1;
+            }
+
+            _runtime.Shutdown();
+        }
+        finally
+        {
+            sound?.Dispose();
+            canvases.Dispose();
+            world.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>Opens a window for the given options; shared with the render benchmark.</summary>
+    internal static void Open(HostOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Mechapolis");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>F11 and F12; true when a screenshot is due after this frame is shown.</summary>
+    private static bool HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    private void Step()
+    {
+        _width = Raylib.GetScreenWidth();
+        _height = Raylib.GetScreenHeight();
+        if (_width > 0 && _height > 0)
+        {
+            var ui = _runtime.UI;
+            if (ui.ScreenWidth != _width)
+                ui.ScreenWidth = _width;
+            if (ui.ScreenHeight != _height)
+                ui.ScreenHeight = _height;
+            _runtime.Rendering.ScreenSize = new Vector2(_width, _height);
+        }
+
+        _input.Map(_runtime.Input);
+
+        // The one place the runtime is stepped: while a network ad covers the screen this is
+        // where the host holds the game still, as a phone pauses an app behind an ad.
+        _runtime.Frame(Raylib.GetFrameTime());
+    }
+
+    private void SaveScreenshot()
+    {
+        var stamp = _runtime.Services.Clock.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var path = Path.Combine(_runtime.Services.App.PersistentDataPath, $"screenshot-{stamp}.png");
+        if (ScreenCapture.Save(path))
+            _runtime.Services.Log.Info($"screenshot: saved {path}");
+        else
+            _runtime.Services.Log.Error($"screenshot: could not write {path}");
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Mechapolis.Engine.Input;
+using Mechapolis.Engine.UI;
+
+namespace Mechapolis.Engine.Tests.UI;
+
+public sealed class RoutingAllocationTests : IDisposable
+{
+    private readonly UIFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void InputAndRoutingAllocateNothingFrameAfterFrame()
+    {
+        var canvas = _ui.AddCanvas();
+        var stick = _ui.AddRect(canvas, "Stick", 0f, 600f, 400f, 400f).SceneObject.AddComponent<PointerArea>();
+        var drags = 0;
+        stick.Drag.AddListener(p =>
+        {
+            drags++;
+            _ui.Input.FeedAxis("Horizontal", p.Position.X / 400f);
+        });
+        var fire = _ui.AddRect(canvas, "Fire", 1500f, 700f).SceneObject.AddComponent<Button>();
+        var presses = 0;
+        fire.PointerDown.AddListener(() => presses++);
+        var shortcut = fire.SceneObject.AddComponent<KeyShortcut>();
+        shortcut.Key = KeyCode.L;
+        shortcut.Mode = ShortcutMode.Hold;
+        for (var i = 0; i < 40; i++)
+            _ui.AddButton(canvas, $"Menu{i}", 500f + (i % 8 * 110f), 100f + (i / 8 * 110f));
+
+        void RunFrames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _ui.Input.SetPointer(0, new Vector2(100f + (i % 50), 800f), true);
+                _ui.Input.SetPointer(1, new Vector2(1550f, 750f), false);
+                _ui.Input.SetKey(KeyCode.L, i % 10 < 5);
+                _ui.Input.SetAxis("Vertical", i % 3);
+                _ui.Input.BeginFrame();
+                _ui.UI.Route();
+                _ = _ui.UI.Canvases[0].Graphics.Length + (int)_ui.Input.GetAxis("Horizontal");
+            }
+        }
+
+        RunFrames(50);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunFrames(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(249, drags);
+        Assert.Equal(25, presses);
+        Assert.True(fire.IsHovered);
+    }
+}
