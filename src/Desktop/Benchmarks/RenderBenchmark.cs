@@ -54,6 +54,11 @@ internal static class RenderBenchmark
                 Raylib.EndDrawing();
             });
             var stats = world.Stats;
+            var frameOnly = Measure(frames, () => runtime.Frame(1f / 60f));
+            var drawOnly = Measure(frames, () => { Raylib.BeginDrawing(); world.Draw(runtime.Rendering, width, height); Raylib.EndDrawing(); });
+            var canvasOnly = Measure(frames, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Black); canvases.Draw(runtime.UI); Raylib.EndDrawing(); });
+            var empty = Measure(frames, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Black); Raylib.EndDrawing(); });
+            output.WriteLine($"frame {frameOnly:0.00} world {drawOnly:0.00} canvas {canvasOnly:0.00} empty {empty:0.00}");
             if (options.Screenshot is { } path && !ScreenCapture.Save(path))
             {
                 output.WriteLine($"render benchmark: could not write {path}");

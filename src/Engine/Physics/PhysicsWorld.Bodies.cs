@@ -20,12 +20,11 @@ public sealed partial class PhysicsWorld
         var body = _world.CreateRigidBody();
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
-        body.Tag = rigidBody;
         body.BeginCollide += _onBeginCollide;
         rigidBody.Attach(body);
 
         _moving.Clear();
-        CollectCarried(rigidBody.SceneObject, rigidBody, _moving);
+        CollectCarried(rigidBody.SceneObject, _moving);
         foreach (var collider in _moving)
         {
             var previous = collider.Body;
@@ -120,7 +119,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The live colliders on an object and below it that a rigid body there carries.</summary>
-    private static void CollectCarried(SceneObject obj, RigidBody rigidBody, List<Collider> into)
+    private static void CollectCarried(SceneObject obj, List<Collider> into)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -133,7 +132,7 @@ public sealed partial class PhysicsWorld
         {
             var child = transform.GetChild(i).SceneObject;
             if (child.GetComponent<RigidBody>() is null)
-                CollectCarried(child, rigidBody, into);
+                CollectCarried(child, into);
         }
     }
 
@@ -175,7 +174,6 @@ public sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
-        body.Tag = collider;
         foreach (var shape in collider.Shapes)
         {
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);

@@ -63,6 +63,11 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(1f, hit.Point.Y, 1e-2f);
         Assert.Equal(1f, hit.Normal.Y, 1e-2f);
         Assert.False(_scene.Physics.SphereCast(new Vector3(0f, 10f, 0f), 0.5f, -Vector3.UnitY, 5f, LayerMask.All, out _));
+
+        // A probe starting inside a collider (a character's own capsule) passes over it.
+        Assert.True(_scene.Physics.SphereCast(new Vector3(0f, 0.5f, 0f), 0.2f, -Vector3.UnitY, 5f, LayerMask.All, out var fromInside));
+        Assert.Same(_ground, fromInside.Collider);
+        Assert.Equal(0.3f, fromInside.Distance, 1e-2f);
     }
 
     [Fact]
@@ -96,6 +101,23 @@ public sealed class QueryTests : IDisposable
             Query();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_capsule_height_includes_its_caps_and_stretches_with_the_object()
+    {
+        var post = _scene.Runtime.CreateObject("Post");
+        post.Transform.Position = new Vector3(10f, 3f, 0f);
+        var capsule = post.AddComponent<CapsuleCollider>();
+        capsule.Height = 3f;
+        Assert.True(_scene.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, 100f, out var top));
+        Assert.Equal(4.5f, top.Point.Y, 1e-3f);
+
+        post.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        capsule.Radius = 0.25f;
+        Assert.True(_scene.Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, 100f, out var stretched));
+        Assert.Equal(6f, stretched.Point.Y, 1e-3f);
+        Assert.False(_scene.Physics.Raycast(new Vector3(10.4f, 10f, 0f), -Vector3.UnitY, 6.5f, out _));
     }
 
     [Fact]
