@@ -35,7 +35,7 @@ internal static class RenderBenchScene
         var sun = runtime.CreateObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Euler.ToRotation(new Vector3(50f, 30f, 0f));
         sun.Color = new EngineColor(1f, 0.95f, 0.85f);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < int.Parse(Environment.GetEnvironmentVariable("LAMPS") ?? "3"); i++)
         {
             var lamp = runtime.CreateObject($"Lamp {i}").AddComponent<Light>();
             lamp.Kind = LightKind.Point;

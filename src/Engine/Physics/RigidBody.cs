@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Mechapolis.Engine.Core;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -69,6 +70,12 @@ public sealed partial class RigidBody : Behaviour
             if (Handle is not { } body)
                 return;
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value)
+            {
+                // A body taken over by code stops where it is instead of coasting on.
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
             body.SetActivationState(true);
         }
     }
@@ -113,7 +120,7 @@ public sealed partial class RigidBody : Behaviour
         }
     }
 
-    /// <summary>Linear velocity in m/s, world space.</summary>
+    /// <summary>Linear velocity in m/s, world space (a kinematic body set moving keeps going until told otherwise).</summary>
     public Vector3 Velocity
     {
         get => Handle is { } body ? body.Velocity : _velocity;

@@ -68,8 +68,12 @@ public sealed partial class FreeClimber : Behaviour
             return;
         Hold(body);
         var forward = VectorMath.Normalized(VectorMath.Horizontal(Transform.Forward));
-        if (forward != Vector3.Zero && FindWall(forward, out var hit))
+        if (forward == Vector3.Zero)
+            return;
+        if (FindWall(forward, out var hit))
             Attach(body, hit);
+        else
+            body.MoveRotation(Rotations.LookRotation(forward, Vector3.UnitY)); // upright again after the rope's aim
     }
 
     /// <summary>

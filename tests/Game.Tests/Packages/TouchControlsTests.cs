@@ -15,15 +15,13 @@ public sealed class TouchControlsTests
     [InlineData(-1f, 0f)]
     public void A_stick_held_over_and_the_keys_walk_the_hero_alike(float horizontal, float vertical)
     {
-        var byKeys = Walk(arena => SetKeyAxes(arena, horizontal, vertical));
-        var byStick = Walk(arena =>
+        var byKeys = Walk(arena =>
         {
-            var stick = Stick(arena);
-            var centre = stick.GetComponent<UIRect>()!.ScreenRect.Center;
-            // Past the rim: full deflection, as a key gives. Screen y runs down.
-            var push = new Vector2(horizontal, -vertical) * stick.Radius * 1.5f;
-            arena.Runtime.Input.SetPointer(Finger, centre + push, held: true);
+            // The same idle frame the finger spends going down on the stick's centre.
+            arena.Run(1f / 60f);
+            SetKeyAxes(arena, horizontal, vertical);
         });
+        var byStick = Walk(arena => Drag(arena, Stick(arena), new Vector2(horizontal, -vertical) * 1.5f));
 
         Assert.True(Vector3.Distance(byKeys.Moved, Vector3.Zero) > 2f);
         Assert.True(Vector3.Distance(byKeys.Moved, byStick.Moved) < 1e-3f, $"keys {byKeys.Moved}, stick {byStick.Moved}");
@@ -31,27 +29,26 @@ public sealed class TouchControlsTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(0.05f, 0f, 0f)]
-    [InlineData(0.55f, 0.5f, 0f)]
-    [InlineData(1f, 1f, 0f)]
-    [InlineData(0f, 0f, -1f)]
-    public void The_stick_reads_its_deflection_past_the_dead_zone(float right, float expectedX, float expectedYFromDown)
+    [InlineData(0.05f, 0f, 0f, 0f)]
+    [InlineData(0.55f, 0f, 0.5f, 0f)]
+    [InlineData(0f, 1f, 0f, -1f)]
+    [InlineData(3f, 0f, 1f, 0f)]
+    public void The_stick_reads_its_deflection_past_the_dead_zone(float right, float down, float expectedX, float expectedY)
     {
         using var arena = new Arena();
         var stick = Stick(arena);
-        var centre = stick.GetComponent<UIRect>()!.ScreenRect.Center;
-        var down = expectedYFromDown < 0f ? stick.Radius : 0f;
-        arena.Runtime.Input.SetPointer(Finger, centre + new Vector2(right * stick.Radius, down), held: true);
+        Drag(arena, stick, new Vector2(right, down));
         arena.Run(1f / 60f);
 
         Assert.Equal(expectedX, arena.Runtime.Input.GetAxis("Horizontal"), 3);
-        Assert.Equal(expectedYFromDown, arena.Runtime.Input.GetAxis("Vertical"), 3);
-        Assert.Equal(new Vector2(right, -down / stick.Radius) * stick.Radius, stick.Knob!.AnchoredPosition);
+        Assert.Equal(expectedY, arena.Runtime.Input.GetAxis("Vertical"), 3);
+        var knob = new Vector2(MathF.Min(right, 1f), MathF.Min(down, 1f)) * stick.Radius;
+        Assert.True(Vector2.Distance(knob, stick.Knob!.AnchoredPosition) < 1e-3f, $"knob at {stick.Knob.AnchoredPosition}");
 
         arena.Runtime.Input.RemovePointer(Finger);
-        arena.Run(2f / 60f);
+        arena.Run(1f / 60f);
         Assert.Equal(0f, arena.Runtime.Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, arena.Runtime.Input.GetAxis("Vertical"));
         Assert.Equal(Vector2.Zero, stick.Knob.AnchoredPosition);
     }
 
@@ -91,13 +88,22 @@ public sealed class TouchControlsTests
         Assert.Equal(Vector2.Zero, pad.Value);
     }
 
+    /// <summary>Presses the stick's centre for a frame, then drags the finger by <paramref name="radii"/> stick radii (screen y down).</summary>
+    private static void Drag(Arena arena, TouchStick stick, Vector2 radii)
+    {
+        var centre = stick.GetComponent<UIRect>()!.ScreenRect.Center;
+        arena.Runtime.Input.SetPointer(Finger, centre, held: true);
+        arena.Run(1f / 60f);
+        arena.Runtime.Input.SetPointer(Finger, centre + (radii * stick.Radius), held: true);
+    }
+
     private static (Vector3 Moved, Vector3 AfterRelease) Walk(Action<Arena> press)
     {
         using var arena = new Arena();
         var walker = arena.AddWalker(new Vector3(0f, 0.02f, 0f), withInput: true);
         arena.Run(0.2f);
-        var start = walker.Feet;
         press(arena);
+        var start = walker.Feet;
         arena.Run(1f);
         var moved = walker.Feet - start;
         SetKeyAxes(arena, 0f, 0f);
