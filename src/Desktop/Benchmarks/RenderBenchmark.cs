@@ -21,6 +21,7 @@ internal static class RenderBenchmark
 {
     private const int DefaultFrames = 300;
     private const int WarmUpFrames = 30;
+    private const int Runs = 5;
 
     public static int Run(HostOptions options, TextWriter output)
     {
@@ -82,15 +83,25 @@ internal static class RenderBenchmark
         return exitCode;
     }
 
-    /// <summary>Milliseconds per frame of <paramref name="frame"/>, after a warm-up.</summary>
+    /// <summary>
+    /// Milliseconds per frame of <paramref name="frame"/> after a warm-up: the best of five runs of
+    /// a fifth of the frames each, so other work on the machine counts as little as it can.
+    /// </summary>
     private static double Measure(int frames, Action frame)
     {
         for (var i = 0; i < WarmUpFrames; i++)
             frame();
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-            frame();
-        return clock.Elapsed.TotalMilliseconds / frames;
+        var perRun = Math.Max(1, frames / Runs);
+        var best = double.MaxValue;
+        for (var run = 0; run < Runs; run++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < perRun; i++)
+                frame();
+            best = Math.Min(best, clock.Elapsed.TotalMilliseconds / perRun);
+        }
+
+        return best;
     }
 
     private static double MeasureBare(RenderWorld world, MeshCache meshes, int frames, int width, int height)

@@ -57,9 +57,6 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-            // A wreck fading out dissolves in a fixed speckle instead of needing sorted blending.
-            if (visibility < 1.0 && fract(sin(dot(floor(fragPosition * 12.0), vec3(12.9898, 78.233, 37.719))) * 43758.5453) >= visibility)
-                discard;
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             base.rgb *= mix(1.0, 0.12, burnLevel);
             vec3 n = normalize(fragNormal);
@@ -74,7 +71,7 @@ internal static class LitShaderSource
             vec3 color = mix(base.rgb * light, base.rgb, unlit);
             float viewDistance = length(viewPosition - fragPosition);
             float clear = clamp((fogRange.y - viewDistance) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, clear), base.a);
+            finalColor = vec4(mix(fogColor, color, clear), base.a * visibility);
         }
         """;
 }

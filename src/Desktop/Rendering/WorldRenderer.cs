@@ -22,7 +22,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly EffectRenderer _effects = new();
-    private readonly List<BlendedDraw> _blended = [];
+    private readonly List<QueuedDraw> _opaque = [];
+    private readonly List<QueuedDraw> _blended = [];
     private readonly Texture2D _white;
     private RaylibMaterial _material;
 
@@ -66,6 +67,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _shader.SetFrame(world, eye);
         DrawSet(world.StaticRenderers, frustum, eye);
         DrawSet(world.Renderers, frustum, eye);
+        DrawOpaque();
 
         Rlgl.DisableBackfaceCulling();
         EffectRenderer.DrawLines(world.LineStrips, eye, fog);
@@ -141,11 +143,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
                 var material = materials[Math.Min(run, materials.Length - 1)];
                 if (material.Shading is MaterialShading.Transparent or MaterialShading.Additive)
                 {
-                    _blended.Add(new BlendedDraw(gpu, run, material, transform, Vector3.DistanceSquared(centre, eye)));
+                    _blended.Add(new QueuedDraw(gpu, run, material, transform, Vector3.DistanceSquared(centre, eye)));
                     continue;
                 }
 
-                DrawRun(gpu, run, material, transform);
+                _opaque.Add(new QueuedDraw(gpu, run, material, transform, Vector3.DistanceSquared(centre, eye)));
             }
         }
     }

@@ -59,7 +59,6 @@ public sealed partial class ThirdPersonController
     private void ProbeGround(Vector3 velocity, out Vector3 steepNormal)
     {
         steepNormal = Vector3.Zero;
-        var wasGrounded = IsGrounded;
         IsGrounded = false;
         GroundNormal = Vector3.UnitY;
 
@@ -86,8 +85,7 @@ public sealed partial class ThirdPersonController
 
         IsGrounded = true;
         GroundNormal = normal;
-        if (!wasGrounded || velocity.Y <= 0f)
-            IsJumping = false;
+        IsJumping = false;
     }
 
     /// <summary>

@@ -1,0 +1,10 @@
+namespace Mechapolis.Game.Art.Sounds;
+
+/// <summary>The shape of one oscillator cycle.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
