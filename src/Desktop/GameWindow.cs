@@ -18,8 +18,6 @@ namespace Mechapolis.Desktop;
 /// </summary>
 internal sealed class GameWindow
 {
-    private const int FramesPerSecond = 60;
-
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
     private readonly InputMapper _input = new();
@@ -35,7 +33,7 @@ internal sealed class GameWindow
     /// <summary>Opens the window, runs until it closes, and releases everything; the process's exit code.</summary>
     public int Run()
     {
-        Open(_options);
+        using var window = RaylibWindow.Open(_options);
         var log = _runtime.Services.Log;
         var textures = new TextureCache();
         var world = new WorldRenderer(textures, log);
@@ -48,14 +46,13 @@ internal sealed class GameWindow
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
             {
-                var capture = HandleHostKeys();
                 Step();
                 Raylib.BeginDrawing();
                 world.Draw(_runtime.Rendering, _width, _height);
                 canvases.Draw(_runtime.UI);
                 Raylib.EndDrawing();
                 sound?.Play(_runtime.Audio);
-                if (capture)
+                if (_input.ScreenshotPressed)
                     SaveScreenshot();
                 if (++frames == _options.Frames)
                     break;
@@ -75,30 +72,9 @@ internal sealed class GameWindow
             canvases.Dispose();
             world.Dispose();
             textures.Dispose();
-            Raylib.CloseWindow();
         }
 
         return exitCode;
-    }
-
-    /// <summary>Opens a window for the given options; shared with the render benchmark.</summary>
-    internal static void Open(HostOptions options)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Mechapolis");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
-        if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
-    }
-
-    /// <summary>F11 and F12; true when a screenshot is due after this frame is shown.</summary>
-    private static bool HandleHostKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
-        return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 
     private void Step()
@@ -116,6 +92,8 @@ internal sealed class GameWindow
         }
 
         _input.Map(_runtime.Input);
+        if (_input.FullscreenPressed)
+            Raylib.ToggleBorderlessWindowed();
 
         // The one place the runtime is stepped: while a network ad covers the screen this is
         // where the host holds the game still, as a phone pauses an app behind an ad.

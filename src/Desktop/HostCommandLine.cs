@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Mechapolis.Desktop;
 
@@ -33,12 +34,8 @@ internal static class HostCommandLine
         {
             Description = "Quit after N frames",
             HelpName = "N",
+            CustomParser = ParseFrames,
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-                result.AddError("--frames must be at least 1");
-        });
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Write the last frame to this PNG file",
@@ -80,6 +77,15 @@ internal static class HostCommandLine
             return parsed;
         result.AddError($"--size must be WIDTHxHEIGHT with each side 64..16384, e.g. 1280x720 (got '{text}')");
         return WindowSize.Default;
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1)
+            return frames;
+        result.AddError($"--frames must be a whole number of at least 1 (got '{text}')");
+        return null;
     }
 
     private static void CheckScreenshotPath(OptionResult result)

@@ -1,6 +1,7 @@
 using Mechapolis.Desktop.Benchmarks;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Services;
+using Mechapolis.Game.Scenes;
 
 namespace Mechapolis.Desktop;
 
@@ -21,11 +22,8 @@ internal static class Program
             return RenderBenchmark.Run(options, Console.Out);
 
         using var runtime = new Runtime(ServiceSet.CreateSystem(options.DataDir));
-        SetUpGame(runtime);
+        GameSetup.Register(runtime);
+        runtime.Scenes.Load(GameSetup.ConsentIndex);
         return new GameWindow(options, runtime).Run();
-    }
-
-    private static void SetUpGame(Runtime runtime)
-    {
     }
 }

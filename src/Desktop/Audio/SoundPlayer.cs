@@ -191,7 +191,7 @@ internal sealed class SoundPlayer : IDisposable
 
     private static class Shaping
     {
-        // A pitch of 0 would stall the mixer's resampler; the model's "stand still" is near enough silent at this.
+        // A pitch of 0 would stall the mixer's resampler, so the slowest asked of it is 1 %.
         private const float LowestPitch = 0.01f;
 
         public static void Apply(Sound sound, float volume, float pitch, ref float currentVolume, ref float currentPitch)

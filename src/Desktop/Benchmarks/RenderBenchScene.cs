@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mechapolis.Engine.Audio;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
@@ -10,8 +11,9 @@ namespace Mechapolis.Desktop.Benchmarks;
 /// <summary>
 /// A city block the size of a level's view for the render benchmark: 1,600 buildings merged into
 /// static chunks on a ground plane, 200 moving boxes drawn one by one, a sun and three point
-/// lights, fog, a smoke column, a rope and a canvas with a bar and texts. A magenta ball floats
-/// on the camera's +X side: it must show on the right of the screen.
+/// lights, fog, a smoke column, a rope, a canvas with a bar and texts, and a looping hum with a
+/// beep over it twice a second. A magenta ball floats on the camera's +X side: it must show on
+/// the right of the screen.
 /// </summary>
 internal static class RenderBenchScene
 {
@@ -35,7 +37,7 @@ internal static class RenderBenchScene
         var sun = runtime.CreateObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Euler.ToRotation(new Vector3(50f, 30f, 0f));
         sun.Color = new EngineColor(1f, 0.95f, 0.85f);
-        for (var i = 0; i < int.Parse(Environment.GetEnvironmentVariable("LAMPS") ?? "3"); i++)
+        for (var i = 0; i < 3; i++)
         {
             var lamp = runtime.CreateObject($"Lamp {i}").AddComponent<Light>();
             lamp.Kind = LightKind.Point;
@@ -55,6 +57,28 @@ internal static class RenderBenchScene
         AddMovingBoxes(runtime);
         AddEffects(runtime);
         AddCanvas(runtime);
+        AddSound(runtime);
+    }
+
+    private static void AddSound(Runtime runtime)
+    {
+        var speaker = runtime.CreateObject("Speaker");
+        var source = speaker.AddComponent<AudioSource>();
+        source.Clip = Tone("Hum", 110f, 1f);
+        source.Loop = true;
+        source.Volume = 0.3f;
+        source.PlayOnAwake = true;
+        var beeper = speaker.AddComponent<Beeper>();
+        beeper.Beep = Tone("Beep", 880f, 0.1f);
+    }
+
+    private static AudioClip Tone(string name, float hertz, float seconds)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = 0.5f * MathF.Sin(2f * MathF.PI * hertz * i / rate);
+        return AudioClip.FromSamples(name, samples, rate);
     }
 
     private static void AddCity(Runtime runtime)
@@ -151,6 +175,16 @@ internal static class RenderBenchScene
         text.Color = EngineColor.White;
         text.Bold = true;
         text.Alignment = TextAlignment.TopRight;
+    }
+
+    /// <summary>Plays a one-shot on its object's source twice a second.</summary>
+    private sealed class Beeper : Behaviour
+    {
+        public AudioClip? Beep { get; set; }
+
+        protected override void Start() => ScheduleRepeating(Play, 0.5f, 0.5f);
+
+        private void Play() => GetComponent<AudioSource>()?.PlayOneShot(Beep, 0.5f);
     }
 
     /// <summary>Turns a box on the spot, so the moving renderers really move.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Mechapolis.Desktop.Audio;
 using Mechapolis.Desktop.Rendering;
 using Mechapolis.Desktop.Ui;
 using Mechapolis.Engine.Core;
@@ -12,8 +13,8 @@ namespace Mechapolis.Desktop.Benchmarks;
 
 /// <summary>
 /// <c>Mechapolis --bench-render [--frames N] [--size WxH] [--screenshot FILE]</c>: the
-/// <see cref="RenderBenchScene"/> drawn unpaced for N frames (default 300) by the host's renderer
-/// (runtime frame, world, canvases), then the same meshes drawn by a bare raylib loop (default
+/// <see cref="RenderBenchScene"/> drawn unpaced for N frames (default 300) by the host (runtime
+/// frame, world, canvases, sound), then the same meshes drawn by a bare raylib loop (default
 /// shader, no culling, no runtime, no UI), and the cost of each per frame with their ratio.
 /// Prints to the console; the screenshot is the renderer's last frame.
 /// </summary>
@@ -23,15 +24,30 @@ internal static class RenderBenchmark
     private const int WarmUpFrames = 30;
     private const int Runs = 5;
 
+    /// <summary>Runs the benchmark in the --data-dir folder, or in a temporary one that is removed after.</summary>
     public static int Run(HostOptions options, TextWriter output)
     {
+        if (options.DataDir is not null)
+            return Run(options, options.DataDir, output);
+        var scratch = Directory.CreateTempSubdirectory("mechapolis-bench-");
+        try
+        {
+            return Run(options, scratch.FullName, output);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static int Run(HostOptions options, string dataDir, TextWriter output)
+    {
         var frames = options.Frames ?? DefaultFrames;
-        var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("mechapolis-bench-").FullName;
         using var runtime = new Runtime(ServiceSet.CreateSystem(dataDir));
         runtime.Scenes.Register(new SceneDefinition("RenderBench", 0, RenderBenchScene.Build));
         runtime.Scenes.Load(0);
 
-        GameWindow.Open(options);
+        using var window = RaylibWindow.Open(options);
         Raylib.SetTargetFPS(0);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -43,41 +59,51 @@ internal static class RenderBenchmark
         var textures = new TextureCache();
         var world = new WorldRenderer(textures, runtime.Services.Log);
         var canvases = new CanvasRenderer(FontSet.Load(runtime.Services.Log), textures);
+        var sound = SoundPlayer.Open(runtime.Services.Log);
         var exitCode = 0;
         try
         {
-            var ours = Measure(frames, () =>
+            void HostFrame()
             {
                 runtime.Frame(1f / 60f);
                 Raylib.BeginDrawing();
                 world.Draw(runtime.Rendering, width, height);
                 canvases.Draw(runtime.UI);
                 Raylib.EndDrawing();
-            });
+                sound?.Play(runtime.Audio);
+            }
+
+            for (var i = 0; i < WarmUpFrames; i++)
+                HostFrame();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var ours = Measure(frames, HostFrame, warmUp: 0);
+            var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
             var stats = world.Stats;
-            var frameOnly = Measure(frames, () => runtime.Frame(1f / 60f));
-            var drawOnly = Measure(frames, () => { Raylib.BeginDrawing(); world.Draw(runtime.Rendering, width, height); Raylib.EndDrawing(); });
-            var canvasOnly = Measure(frames, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Black); canvases.Draw(runtime.UI); Raylib.EndDrawing(); });
-            var empty = Measure(frames, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Black); Raylib.EndDrawing(); });
-            output.WriteLine($"frame {frameOnly:0.00} world {drawOnly:0.00} canvas {canvasOnly:0.00} empty {empty:0.00}");
+            var playing = sound?.Playing ?? 0;
             if (options.Screenshot is { } path && !ScreenCapture.Save(path))
             {
                 output.WriteLine($"render benchmark: could not write {path}");
                 exitCode = 1;
             }
 
-            var bare = MeasureBare(runtime.Rendering, world.Meshes, frames, width, height);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render benchmark, {width}x{height}, {frames} frames:"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  host renderer: {ours:0.00} ms a frame ({stats.DrawCalls} draw calls, {stats.Culled} culled, {stats.Particles} particles)"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib:   {bare:0.00} ms a frame (same meshes, default shader, every renderer drawn)"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio:         {ours / bare:0.00}"));
+            var gameFrame = Measure(frames, () => runtime.Frame(1f / 60f));
+            var worldOnly = Measure(frames, () => Show(() => world.Draw(runtime.Rendering, width, height)));
+            var canvasOnly = Measure(frames, () => Show(() => canvases.Draw(runtime.UI)));
+            var empty = Measure(frames, () => Show(static () => { }));
+            var bare = MeasureBare(runtime.Rendering, world.Meshes, frames);
+            output.WriteLine(Line($"render benchmark, {width}x{height}, best of {Runs} runs of {frames / Runs} frames, ms a frame:"));
+            output.WriteLine(Line($"  host frame (runtime, world, canvases, sound): {ours:0.00}  ({stats.DrawCalls} draw calls, {stats.Culled} culled, {stats.Particles} particles, {playing} sounds)"));
+            output.WriteLine(Line($"    runtime frame {gameFrame:0.00}, world {worldOnly:0.00}, canvases {canvasOnly:0.00}, empty frame {empty:0.00}"));
+            output.WriteLine(Line($"    allocated {allocated:0} bytes a host frame (after {WarmUpFrames} frames of warm-up)"));
+            output.WriteLine(Line($"  bare raylib (same meshes, default shader, no culling): {bare:0.00}"));
+            output.WriteLine(Line($"  ratio host / bare: {ours / bare:0.00}"));
         }
         finally
         {
+            sound?.Dispose();
             canvases.Dispose();
             world.Dispose();
             textures.Dispose();
-            Raylib.CloseWindow();
         }
 
         return exitCode;
@@ -87,9 +113,9 @@ internal static class RenderBenchmark
     /// Milliseconds per frame of <paramref name="frame"/> after a warm-up: the best of five runs of
     /// a fifth of the frames each, so other work on the machine counts as little as it can.
     /// </summary>
-    private static double Measure(int frames, Action frame)
+    private static double Measure(int frames, Action frame, int warmUp = WarmUpFrames)
     {
-        for (var i = 0; i < WarmUpFrames; i++)
+        for (var i = 0; i < warmUp; i++)
             frame();
         var perRun = Math.Max(1, frames / Runs);
         var best = double.MaxValue;
@@ -104,7 +130,18 @@ internal static class RenderBenchmark
         return best;
     }
 
-    private static double MeasureBare(RenderWorld world, MeshCache meshes, int frames, int width, int height)
+    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>One shown frame: clear, draw, swap.</summary>
+    private static void Show(Action draw)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        draw();
+        Raylib.EndDrawing();
+    }
+
+    private static double MeasureBare(RenderWorld world, MeshCache meshes, int frames)
     {
         var draws = new List<(GpuMesh Mesh, Matrix4x4 Transform)>();
         foreach (var set in new[] { world.StaticRenderers, world.Renderers })

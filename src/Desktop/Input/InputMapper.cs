@@ -50,9 +50,16 @@ internal sealed class InputMapper
     private int _touchCount;
     private int _previousTouchCount;
 
+    /// <summary>True when F11 (the host's fullscreen key) went down since the last frame.</summary>
+    public bool FullscreenPressed { get; private set; }
+
+    /// <summary>True when F12 (the host's screenshot key) went down since the last frame.</summary>
+    public bool ScreenshotPressed { get; private set; }
+
     /// <summary>Reads every device into <paramref name="input"/>.</summary>
     public void Map(InputState input)
     {
+        ReadKeyPresses(input);
         foreach (var (device, engine) in KeyTable.Keys)
             input.SetKey(engine, Raylib.IsKeyDown(device));
         foreach (var (device, engine) in MouseButtons)
@@ -89,6 +96,25 @@ internal sealed class InputMapper
         input.SetAxis("Vertical", vertical);
         input.SetAxis("Mouse X", look.X);
         input.SetAxis("Mouse Y", look.Y);
+    }
+
+    /// <summary>
+    /// Keys pressed since the last frame, from raylib's queue: a key pressed and released again
+    /// within one frame is down in neither state raylib keeps, but the engine still sees the tap.
+    /// </summary>
+    private void ReadKeyPresses(InputState input)
+    {
+        FullscreenPressed = false;
+        ScreenshotPressed = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11)
+                FullscreenPressed = true;
+            else if (key == KeyboardKey.F12)
+                ScreenshotPressed = true;
+            else if (KeyTable.ToEngine(key) is var engine and not KeyCode.None)
+                input.Press(engine);
+        }
     }
 
     /// <summary>

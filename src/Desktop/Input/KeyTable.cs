@@ -8,6 +8,20 @@ internal static class KeyTable
 {
     public static readonly (KeyboardKey Device, KeyCode Engine)[] Keys = Build();
 
+    private static readonly KeyCode[] ByDevice = Index(Keys);
+
+    /// <summary>The engine's code for a raylib key; <see cref="KeyCode.None"/> for keys the game does not see.</summary>
+    public static KeyCode ToEngine(KeyboardKey key) =>
+        (uint)key < (uint)ByDevice.Length ? ByDevice[(int)key] : KeyCode.None;
+
+    private static KeyCode[] Index((KeyboardKey Device, KeyCode Engine)[] keys)
+    {
+        var index = new KeyCode[keys.Max(k => (int)k.Device) + 1];
+        foreach (var (device, engine) in keys)
+            index[(int)device] = engine;
+        return index;
+    }
+
     private static (KeyboardKey, KeyCode)[] Build()
     {
         var keys = new List<(KeyboardKey, KeyCode)>

@@ -7,13 +7,20 @@ namespace Mechapolis.Desktop.Rendering;
 
 /// <summary>
 /// Line strips as camera-facing ribbons of their width in metres, and particles as camera-facing
-/// squares, batched through raylib's immediate geometry (one batch for all of them), unlit, with
+/// squares showing a soft round puff, batched through raylib's immediate geometry, unlit, with
 /// fog applied to their colours.
 /// </summary>
-internal sealed class EffectRenderer
+internal sealed class EffectRenderer : IDisposable
 {
+    private const int PuffSize = 32;
+
+    private readonly Texture2D _puff = LoadPuff();
+
     /// <summary>Particles drawn by the last <see cref="DrawParticles"/>.</summary>
     public int ParticlesDrawn { get; private set; }
+
+    /// <summary>A frame without a view drew no particles.</summary>
+    public void Clear() => ParticlesDrawn = 0;
 
     public static void DrawLines(ComponentSet<LineStrip> strips, Vector3 eye, in FogSettings fog)
     {
@@ -44,6 +51,7 @@ internal sealed class EffectRenderer
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
         Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(_puff.Id);
         foreach (var system in systems)
         {
             var particles = system.Particles;
@@ -58,14 +66,43 @@ internal sealed class EffectRenderer
                 var r = right * half;
                 var u = up * half;
                 var color = fog.Apply(ColorConversion.ToRaylib(particle.Color), Vector3.Distance(eye, centre));
-                Quad(centre - r - u, centre + r - u, centre + r + u, centre - r + u, color);
+                Puff(centre - r - u, centre + r - u, centre + r + u, centre - r + u, color);
             }
 
             ParticlesDrawn += particles.Length;
         }
 
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_puff);
+
+    /// <summary>A white disc that fades out towards its rim.</summary>
+    private static Texture2D LoadPuff()
+    {
+        var image = Raylib.GenImageGradientRadial(PuffSize, PuffSize, 0.3f, Color.White, new Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static void Puff(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.End();
     }
 
     private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)

@@ -1,17 +1,17 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Mechapolis.Engine.Rendering.Mesh;
 
 namespace Mechapolis.Desktop.Rendering;
 
 /// <summary>
-/// One engine mesh in video memory, one or more raylib meshes per sub-mesh. raylib indexes with
-/// 16 bits, so a run that uses more than 65,535 vertices (a merged city chunk) is cut into parts
-/// along its triangles; each part is one draw call.
+/// One engine mesh in video memory: for each sub-mesh, one or more raylib meshes. raylib indexes
+/// with 16 bits, so a run using more than 65,535 vertices is cut into parts (<see cref="MeshPartition"/>);
+/// each part is one draw call.
 /// </summary>
 internal sealed class GpuMesh : IDisposable
 {
-    private const int MaxPartVertices = ushort.MaxValue;
+    private const int MaxPartVertices = ushort.MaxValue + 1;
 
     private readonly Mesh[][] _runs;
 
@@ -35,58 +35,26 @@ internal sealed class GpuMesh : IDisposable
     {
         var subMeshes = mesh.SubMeshes;
         var runs = new Mesh[subMeshes.Length][];
-        if (subMeshes.Length == 1 && subMeshes[0].IndexCount == mesh.Indices.Length && mesh.Vertices.Length <= MaxPartVertices)
-        {
-            runs[0] = mesh.Indices.Length == 0 ? [] : [Build(mesh, mesh.Indices, null)];
-            return new GpuMesh(runs, mesh.Version);
-        }
-
-        var partOf = new int[mesh.Vertices.Length];
-        var local = new int[mesh.Vertices.Length];
-        var order = new List<int>();
-        var partIndices = new List<int>();
-        var stamp = 0;
         for (var r = 0; r < subMeshes.Length; r++)
         {
-            var parts = new List<Mesh>();
             var run = mesh.Indices.AsSpan(subMeshes[r].IndexStart, subMeshes[r].IndexCount);
-            stamp++;
-            for (var t = 0; t < run.Length; t += 3)
+            if (subMeshes.Length == 1 && mesh.Vertices.Length <= MaxPartVertices)
             {
-                if (order.Count > MaxPartVertices - 3)
-                {
-                    parts.Add(Build(mesh, CollectionsMarshal.AsSpan(partIndices), order));
-                    order.Clear();
-                    partIndices.Clear();
-                    stamp++;
-                }
-
-                for (var corner = 0; corner < 3; corner++)
-                {
-                    var v = run[t + corner];
-                    if (partOf[v] != stamp)
-                    {
-                        partOf[v] = stamp;
-                        local[v] = order.Count;
-                        order.Add(v);
-                    }
-
-                    partIndices.Add(local[v]);
-                }
+                runs[r] = run.IsEmpty ? [] : [Build(mesh, null, run)];
+                continue;
             }
 
-            if (partIndices.Count > 0)
-                parts.Add(Build(mesh, CollectionsMarshal.AsSpan(partIndices), order));
-            order.Clear();
-            partIndices.Clear();
-            runs[r] = [.. parts];
+            var parts = MeshPartition.Split(run, mesh.Vertices.Length, MaxPartVertices);
+            runs[r] = new Mesh[parts.Count];
+            for (var p = 0; p < parts.Count; p++)
+                runs[r][p] = Build(mesh, parts[p].Vertices, parts[p].Indices);
         }
 
         return new GpuMesh(runs, mesh.Version);
     }
 
     /// <summary>Draws sub-mesh <paramref name="run"/>; <paramref name="transform"/> is already in raylib's (transposed) order.</summary>
-    public void Draw(int run, Material material, System.Numerics.Matrix4x4 transform)
+    public void Draw(int run, Material material, Matrix4x4 transform)
     {
         foreach (var part in _runs[run])
             Raylib.DrawMesh(part, material, transform);
@@ -102,16 +70,17 @@ internal sealed class GpuMesh : IDisposable
     }
 
     /// <summary>A raylib mesh of the vertices <paramref name="pick"/> names (all, in order, when null).</summary>
-    private static Mesh Build(EngineMesh source, ReadOnlySpan<int> indices, List<int>? pick)
+    private static Mesh Build(EngineMesh source, int[]? pick, ReadOnlySpan<int> indices)
     {
-        var vertexCount = pick?.Count ?? source.Vertices.Length;
+        var vertexCount = pick?.Length ?? source.Vertices.Length;
         var mesh = new Mesh(vertexCount, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
-        var positions = mesh.VerticesAs<System.Numerics.Vector3>();
-        var normals = mesh.NormalsAs<System.Numerics.Vector3>();
-        var uvs = mesh.TexCoordsAs<System.Numerics.Vector2>();
+        mesh.AllocIndices();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
         var colors = source.Colors;
         var colorData = default(Span<Color>);
         if (colors is not null)
@@ -130,14 +99,9 @@ internal sealed class GpuMesh : IDisposable
                 colorData[i] = ColorConversion.ToRaylib(colors[v]);
         }
 
-        if (indices.Length > 0)
-        {
-            mesh.AllocIndices();
-            var indexData = mesh.IndicesAs<ushort>();
-            for (var i = 0; i < indices.Length; i++)
-                indexData[i] = (ushort)indices[i];
-        }
-
+        var indexData = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < indices.Length; i++)
+            indexData[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

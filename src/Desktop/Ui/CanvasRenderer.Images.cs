@@ -86,14 +86,17 @@ internal sealed partial class CanvasRenderer
         Span<Vector2> fan = stackalloc Vector2[MaxFanPoints];
         var count = RadialFill.Outline(new Vector2(dest.Width, dest.Height), fill, origin, fan);
         var centre = new Vector2(dest.X + (dest.Width * 0.5f), dest.Y + (dest.Height * 0.5f));
-        Rlgl.CheckRenderBatchLimit((count - 1) * 3);
+        // Each slice is a quad with its last corner doubled: raylib's batch keeps the texture only
+        // across draws of one primitive kind, and sprites are quads.
+        Rlgl.CheckRenderBatchLimit((count - 1) * 4);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < count; i++)
         {
             Corner(texture, source, dest, centre, Vector2.Zero);
             Corner(texture, source, dest, centre, fan[i]);
+            Corner(texture, source, dest, centre, fan[i + 1]);
             Corner(texture, source, dest, centre, fan[i + 1]);
         }
 

@@ -13,7 +13,7 @@ internal sealed class FontSet : IDisposable
     private const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const string Symbols = "©®°±×÷•·…€£¥→←↑↓★☆✓✗♪♥–—‘’“”";
-    private static readonly int[] Sizes = [20, 40, 80];
+    private static readonly int[] Sizes = [18, 36, 72, 144];
 
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;

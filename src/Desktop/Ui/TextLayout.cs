@@ -37,6 +37,16 @@ internal sealed class TextLayout
             var advance = widths.Advance(codepoint, bold[i]);
             if (width + advance > maxWidth && i > start)
             {
+                if (codepoint == ' ')
+                {
+                    // The line up to this space fits; the space itself is where it breaks.
+                    Add(start, i, width);
+                    start = i + 1;
+                    width = 0f;
+                    space = -1;
+                    continue;
+                }
+
                 if (space >= start)
                 {
                     var spaceWidth = widths.Advance(' ', bold[space]);
@@ -44,7 +54,7 @@ internal sealed class TextLayout
                     width -= widthBeforeSpace + spaceWidth;
                     start = space + 1;
                 }
-                else if (codepoint != ' ')
+                else
                 {
                     Add(start, i, width);
                     start = i;

@@ -80,6 +80,17 @@ public sealed partial class Runtime : IDisposable
     internal SequenceRunner Sequences { get; }
     internal TagIndex Tags { get; } = new();
 
-    /// <summary>Releases the physics world.</summary>
-    public void Dispose() => Physics.Dispose();
+    /// <summary>
+    /// Ends the game: every object of every scene is destroyed (hooks run), so single instances
+    /// left behind read as absent, then the physics world is released.
+    /// </summary>
+    public void Dispose()
+    {
+        foreach (var scene in (ReadOnlySpan<Scene>)[Scenes.Active, Scenes.Persistent])
+        {
+            for (var i = scene.Roots.Count - 1; i >= 0; i--)
+                DestroyNow(scene.Roots[i]);
+        }
+        Physics.Dispose();
+    }
 }

@@ -13,6 +13,7 @@ public static class CityMeshes
     private static readonly Lazy<Mesh> SharedTrunk = new(() => Primitives.Cylinder(0.5f, 1f, 8));
     private static readonly Lazy<Mesh> SharedCrown = new(() => Primitives.Sphere(0.5f, 10));
     private static readonly Lazy<Mesh> SharedPineCrown = new(() => Primitives.Cone(0.5f, 1f, 10));
+    private static readonly Lazy<Mesh> SharedTile = new(() => Primitives.Plane(1f, 1f));
 
     /// <summary>A 1 m wooden crate with a darker frame along its edges, coloured by its vertex colours.</summary>
     public static Mesh Crate => SharedCrate.Value;
@@ -25,6 +26,9 @@ public static class CityMeshes
 
     /// <summary>A coarse cone of base diameter 1 m and height 1 m for pine crowns.</summary>
     public static Mesh PineCrown => SharedPineCrown.Value;
+
+    /// <summary>A 1 m square facing up (+Y), four vertices: ground surfaces and road markings.</summary>
+    public static Mesh Tile => SharedTile.Value;
 
     private static Mesh BuildCrate()
     {

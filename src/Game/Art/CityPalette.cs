@@ -10,16 +10,14 @@ public static class CityPalette
 {
     public static readonly Color Asphalt = new(0.22f, 0.23f, 0.25f);
     public static readonly Color LaneWhite = new(0.90f, 0.90f, 0.86f);
-    public static readonly Color LaneYellow = new(0.93f, 0.76f, 0.26f);
     public static readonly Color Pavement = new(0.66f, 0.65f, 0.62f);
     public static readonly Color Courtyard = new(0.58f, 0.56f, 0.52f);
     public static readonly Color Plaza = new(0.74f, 0.70f, 0.63f);
     public static readonly Color Grass = new(0.34f, 0.52f, 0.25f);
     public static readonly Color OuterGrass = new(0.42f, 0.54f, 0.32f);
     public static readonly Color Gravel = new(0.72f, 0.66f, 0.54f);
-    public static readonly Color Roof = new(0.36f, 0.36f, 0.37f);
     public static readonly Color RoofUnit = new(0.55f, 0.56f, 0.57f);
-    public static readonly Color Storefront = new(0.14f, 0.17f, 0.20f);
+    public static readonly Color Storefront = new(0.20f, 0.25f, 0.30f);
     public static readonly Color Trunk = new(0.36f, 0.26f, 0.17f);
     public static readonly Color LampPole = new(0.24f, 0.26f, 0.28f);
     public static readonly Color LampGlow = new(1f, 0.94f, 0.78f);
@@ -33,6 +31,7 @@ public static class CityPalette
     private static readonly Color[] BrickTones = [new(0.60f, 0.32f, 0.24f), new(0.52f, 0.28f, 0.22f), new(0.68f, 0.40f, 0.30f)];
     private static readonly Color[] GlassTones = [new(0.38f, 0.54f, 0.68f), new(0.32f, 0.47f, 0.60f), new(0.46f, 0.60f, 0.70f)];
     private static readonly Color[] SandstoneTones = [new(0.85f, 0.75f, 0.57f), new(0.79f, 0.69f, 0.52f), new(0.89f, 0.81f, 0.65f)];
+    private static readonly Color[] RoofTones = [new(0.30f, 0.30f, 0.31f), new(0.44f, 0.44f, 0.45f), new(0.55f, 0.53f, 0.50f), new(0.40f, 0.42f, 0.40f)];
     private static readonly Color[] LeafTones = [new(0.25f, 0.46f, 0.19f), new(0.32f, 0.53f, 0.21f), new(0.21f, 0.39f, 0.17f)];
 
     /// <summary>A facade colour of <paramref name="style"/>: one of its tones, a little lighter or darker.</summary>
@@ -47,6 +46,13 @@ public static class CityPalette
             _ => ConcreteTones,
         };
         return Scale(tones[random.Range(0, tones.Length)], random.Range(0.93f, 1.05f));
+    }
+
+    /// <summary>A roof colour: tar, concrete or gravel.</summary>
+    public static Color Roof(RandomSource random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        return Scale(RoofTones[random.Range(0, RoofTones.Length)], random.Range(0.95f, 1.05f));
     }
 
     /// <summary>A leaf colour for a tree crown.</summary>

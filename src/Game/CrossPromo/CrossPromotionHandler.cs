@@ -1,0 +1,15 @@
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.UI;
+
+namespace Mechapolis.Game.CrossPromo;
+
+/// <summary>A button that opens one authored store address when clicked.</summary>
+public sealed class CrossPromotionHandler : Behaviour
+{
+    public string playstoreLink = "";
+
+    /// <inheritdoc/>
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OpenLink);
+
+    private void OpenLink() => Runtime.Services.UrlOpener.Open(playstoreLink);
+}

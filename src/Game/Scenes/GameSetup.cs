@@ -1,0 +1,29 @@
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Game.Scenes;
+
+/// <summary>
+/// The game's build order. The host calls <see cref="Register"/> once on a fresh runtime, then loads
+/// build index 0.
+/// </summary>
+public static class GameSetup
+{
+    public const int ConsentIndex = 0;
+    public const string ConsentScene = "Consent";
+    public const int SplashIndex = 1;
+    public const string SplashScene = "Splash";
+    public const int MenuIndex = 2;
+    public const string MenuScene = "Menu";
+    public const int GameplayIndex = 3;
+    public const string GameplayScene = "Gameplay";
+
+    /// <summary>Registers the consent, splash, menu and gameplay scenes with their build indices.</summary>
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(new SceneDefinition(ConsentScene, ConsentIndex, ConsentSceneBuilder.Build));
+        runtime.Scenes.Register(new SceneDefinition(SplashScene, SplashIndex, SplashSceneBuilder.Build));
+        runtime.Scenes.Register(new SceneDefinition(MenuScene, MenuIndex, MenuSceneBuilder.Build));
+        runtime.Scenes.Register(new SceneDefinition(GameplayScene, GameplayIndex, GameplaySceneBuilder.Build));
+    }
+}

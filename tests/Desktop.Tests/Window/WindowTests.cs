@@ -1,0 +1,68 @@
+namespace Mechapolis.Desktop.Tests.Window;
+
+/// <summary>The real window under the display the tests run with (Xvfb in CI); skipped, saying so, without one.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private const string NoDisplay = "no display: set DISPLAY (CI runs the tests under Xvfb)";
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("mechapolis-window-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    [SkippableFact]
+    public void The_game_runs_its_frames_and_leaves_a_screenshot_and_its_log()
+    {
+        Skip.If(HostProcess.Display is null, NoDisplay);
+        var shot = Path.Combine(_folder.FullName, "shot.png");
+        var data = Path.Combine(_folder.FullName, "data");
+
+        var result = HostProcess.Run(
+            ["--frames", "120", "--screenshot", shot, "--data-dir", data, "--size", "960x540"],
+            environment => HostProcess.UseSilentSoundCard(environment, _folder.FullName));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        var image = new ScreenshotImage(shot);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        Assert.True(image.BrightnessSpread() > 4.0, $"the last frame is all one colour (spread {image.BrightnessSpread():0.0})");
+        Assert.True(File.Exists(Path.Combine(data, "mechapolis.log")), "no log in the data folder");
+    }
+
+    [SkippableFact]
+    public void The_world_is_not_mirrored_and_the_renderer_draws_the_city()
+    {
+        Skip.If(HostProcess.Display is null, NoDisplay);
+        var shot = Path.Combine(_folder.FullName, "bench.png");
+
+        var result = HostProcess.Run(
+            ["--bench-render", "--frames", "10", "--screenshot", shot, "--data-dir", _folder.FullName, "--size", "640x360"]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        Assert.Contains("ratio host / bare", result.Output, StringComparison.Ordinal);
+        var image = new ScreenshotImage(shot);
+        var (left, right) = image.CountNear(255, 0, 255);
+        Assert.True(right > 100 && left == 0, $"the marker on the camera's right shows {left} pixels on the left and {right} on the right");
+        Assert.True(image.BrightnessSpread() > 10.0, "the city frame is nearly one colour");
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_1()
+    {
+        var result = HostProcess.Run(["--frames", "1"], environment =>
+        {
+            environment.Remove("DISPLAY");
+            environment.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("no display: set DISPLAY or run under xvfb-run", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_bad_size_exits_2_before_any_window()
+    {
+        var result = HostProcess.Run(["--size", "12x"]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--size", result.Error, StringComparison.Ordinal);
+    }
+}
