@@ -5,6 +5,7 @@ using Mechapolis.Desktop.Input;
 using Mechapolis.Desktop.Rendering;
 using Mechapolis.Desktop.Ui;
 using Mechapolis.Engine.Core;
+using Mechapolis.Packages.Ads;
 using Raylib_cs;
 
 namespace Mechapolis.Desktop;
@@ -21,6 +22,7 @@ internal sealed class GameWindow
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
     private readonly InputMapper _input = new();
+    private readonly AdNetwork _ads;
     private int _width;
     private int _height;
 
@@ -28,6 +30,7 @@ internal sealed class GameWindow
     {
         _options = options;
         _runtime = runtime;
+        _ads = AdNetwork.For(runtime);
     }
 
     /// <summary>Opens the window, runs until it closes, and releases everything; the process's exit code.</summary>
@@ -39,6 +42,7 @@ internal sealed class GameWindow
         var world = new WorldRenderer(textures, log);
         var fonts = FontSet.Load(log);
         var canvases = new CanvasRenderer(fonts, textures);
+        var adOverlay = new AdOverlayRenderer(fonts);
         var sound = SoundPlayer.Open(log);
         var exitCode = 0;
         try
@@ -50,7 +54,9 @@ internal sealed class GameWindow
                 Raylib.BeginDrawing();
                 world.Draw(_runtime.Rendering, _width, _height);
                 canvases.Draw(_runtime.UI);
+                adOverlay.Draw(_ads);
                 Raylib.EndDrawing();
+                sound?.Hold(_ads.IsShowingFullScreenAd);
                 sound?.Play(_runtime.Audio);
                 if (_input.ScreenshotPressed)
                     SaveScreenshot();
@@ -91,13 +97,23 @@ internal sealed class GameWindow
             _runtime.Rendering.ScreenSize = new Vector2(_width, _height);
         }
 
-        _input.Map(_runtime.Input);
+        var seconds = Raylib.GetFrameTime();
+        var adInput = new AdHostInput(
+            new Vector2(_width, _height),
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsKeyDown(KeyboardKey.Escape));
+        // What the ad network takes (its buttons, the press that closed it) never reaches the game.
+        if (_ads.HostFrame(seconds, adInput))
+            _input.Withhold();
+        else
+            _input.Map(_runtime.Input);
         if (_input.FullscreenPressed)
             Raylib.ToggleBorderlessWindowed();
 
-        // The one place the runtime is stepped: while a network ad covers the screen this is
-        // where the host holds the game still, as a phone pauses an app behind an ad.
-        _runtime.Frame(Raylib.GetFrameTime());
+        // While a network ad covers the window the game is held still, as a phone pauses an app behind an ad.
+        if (!_ads.IsShowingFullScreenAd)
+            _runtime.Frame(seconds);
     }
 
     private void SaveScreenshot()

@@ -42,11 +42,31 @@ internal static class HostCommandLine
             HelpName = "FILE",
         };
         screenshot.Validators.Add(CheckScreenshotPath);
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Start at this scene, by name or build index (Consent 0, Splash 1, Menu 2, Gameplay 3)",
+            HelpName = "SCENE",
+        };
+        scene.Validators.Add(CheckScene);
+        var catalogue = new Option<string?>("--catalogue-url")
+        {
+            Description = "Address (http or https) of the house-ad catalogue; none by default",
+            HelpName = "URL",
+        };
+        catalogue.Validators.Add(CheckCatalogue);
+        var adsGameId = new Option<string?>("--ads-game-id")
+        {
+            Description = "The game's identifier at the ad network (seven digits)",
+            HelpName = "ID",
+        };
+        adsGameId.Validators.Add(CheckGameId);
+        var adsNoFill = new Option<bool>("--ads-no-fill") { Description = "The ad network has no ads to give" };
+        var online = new Option<bool>("--online") { Description = "Report the device online whatever the network says" };
         var benchRender = new Option<bool>("--bench-render") { Hidden = true };
 
         var root = new RootCommand("Mechapolis: a robot hero in an open city.")
         {
-            size, fullscreen, dataDir, frames, screenshot, benchRender,
+            size, fullscreen, dataDir, frames, screenshot, scene, catalogue, adsGameId, adsNoFill, online, benchRender,
         };
         root.SetAction(parse => run(new HostOptions
         {
@@ -55,6 +75,11 @@ internal static class HostCommandLine
             DataDir = parse.GetValue(dataDir),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot) is { } file ? Path.GetFullPath(file) : null,
+            Scene = parse.GetValue(scene),
+            CatalogueUrl = parse.GetValue(catalogue) ?? "",
+            AdsGameId = parse.GetValue(adsGameId),
+            AdsNoFill = parse.GetValue(adsNoFill),
+            Online = parse.GetValue(online),
             BenchRender = parse.GetValue(benchRender),
         }));
 
@@ -86,6 +111,25 @@ internal static class HostCommandLine
             return frames;
         result.AddError($"--frames must be a whole number of at least 1 (got '{text}')");
         return null;
+    }
+
+    private static void CheckScene(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is { } name && SceneChoice.Parse(name) is null)
+            result.AddError($"--scene must be Consent, Splash, Menu, Gameplay or 0..3 (got '{name}')");
+    }
+
+    private static void CheckCatalogue(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is { Length: > 0 } address
+            && !(Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)))
+            result.AddError($"--catalogue-url must be an absolute http or https address (got '{address}')");
+    }
+
+    private static void CheckGameId(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is { } id && (id.Length != 7 || !id.All(char.IsAsciiDigit)))
+            result.AddError($"--ads-game-id must be seven digits (got '{id}')");
     }
 
     private static void CheckScreenshotPath(OptionResult result)

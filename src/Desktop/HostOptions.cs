@@ -16,6 +16,21 @@ internal sealed record HostOptions
     /// <summary>Full path of a PNG to write after the last frame.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Start at this scene (name or build index) instead of build index 0; null starts at the beginning.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Address of the house-ad catalogue; empty fetches none.</summary>
+    public string CatalogueUrl { get; init; } = "";
+
+    /// <summary>The game's identifier at the ad network; null keeps the build's own.</summary>
+    public string? AdsGameId { get; init; }
+
+    /// <summary>The simulated ad network has no ads to give.</summary>
+    public bool AdsNoFill { get; init; }
+
+    /// <summary>Report the device online whatever the network interfaces say (a catalogue on this machine).</summary>
+    public bool Online { get; init; }
+
     /// <summary>Run the render benchmark instead of the game.</summary>
     public bool BenchRender { get; init; }
 }

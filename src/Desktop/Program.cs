@@ -1,7 +1,12 @@
 using Mechapolis.Desktop.Benchmarks;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Services;
+using Mechapolis.Game;
+using Mechapolis.Game.Art.Sounds;
+using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes;
+using Mechapolis.Packages.Ads;
 
 namespace Mechapolis.Desktop;
 
@@ -21,9 +26,20 @@ internal static class Program
         if (options.BenchRender)
             return RenderBenchmark.Run(options, Console.Out);
 
-        using var runtime = new Runtime(ServiceSet.CreateSystem(options.DataDir));
-        GameSetup.Register(runtime);
-        runtime.Scenes.Load(GameSetup.ConsentIndex);
+        var services = ServiceSet.CreateSystem(options.DataDir);
+        if (options.Online && services.Network is SystemNetwork network)
+            network.Override = NetworkReachability.ViaLocalNetwork;
+        using var runtime = new Runtime(services);
+        if (options.AdsNoFill)
+            AdNetwork.For(runtime).Settings = AdNetwork.For(runtime).Settings with { NoFill = true };
+        GameSetup.Register(runtime, new GameSettings
+        {
+            Ads = options.AdsGameId is { } id ? new AdsSettings { GameId = id } : new AdsSettings(),
+            CrossPromo = new CrossPromoSettings { DataBaseURL = options.CatalogueUrl },
+        });
+        // The sounds are synthesised once; doing it now keeps the first frames smooth.
+        _ = GameSounds.Shared;
+        runtime.Scenes.Load(options.Scene is { } scene ? SceneChoice.Parse(scene)!.Value : GameSetup.ConsentIndex);
         return new GameWindow(options, runtime).Run();
     }
 }

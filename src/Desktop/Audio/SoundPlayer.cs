@@ -18,6 +18,7 @@ internal sealed class SoundPlayer : IDisposable
     private readonly List<VoiceSound> _voices = [];
     private long _lastVoiceId;
     private long _frame;
+    private bool _held;
 
     private SoundPlayer()
     {
@@ -36,13 +37,41 @@ internal sealed class SoundPlayer : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Holds every sound still while the game is held behind a full-window advertisement, and lets
+    /// them go on after it; the audio model stands still meanwhile.
+    /// </summary>
+    public void Hold(bool held)
+    {
+        if (held == _held)
+            return;
+        _held = held;
+        foreach (var voice in _voices)
+            PauseOrResume(voice.Sound, held);
+        foreach (var sound in _sources.Values)
+        {
+            if (sound.Playing)
+                PauseOrResume(sound.Sound, held);
+        }
+    }
+
     public void Play(AudioWorld audio)
     {
+        if (_held)
+            return;
         _frame++;
         foreach (var source in audio.Sources)
             PlaySource(source);
         ForgetGoneSources();
         PlayVoices(audio.Voices);
+    }
+
+    private static void PauseOrResume(Sound sound, bool pause)
+    {
+        if (pause)
+            Raylib.PauseSound(sound);
+        else
+            Raylib.ResumeSound(sound);
     }
 
     public void Dispose()

@@ -98,6 +98,16 @@ internal sealed class InputMapper
         input.SetAxis("Mouse Y", look.Y);
     }
 
+    /// <summary>A frame whose input the ad network took: its key presses are dropped, so none reach the game later.</summary>
+    public void Withhold()
+    {
+        FullscreenPressed = false;
+        ScreenshotPressed = false;
+        while (Raylib.GetKeyPressed() != 0)
+        {
+        }
+    }
+
     /// <summary>
     /// Keys pressed since the last frame, from raylib's queue: a key pressed and released again
     /// within one frame is down in neither state raylib keeps, but the engine still sees the tap.

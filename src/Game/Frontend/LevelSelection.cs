@@ -67,7 +67,7 @@ public sealed class LevelSelection : Behaviour
                 continue;
             if (level.GetComponent<Button>() is { } button)
                 button.Interactable = false;
-            if (level.GetComponentInChildren<Text>() is { } label)
+            if (Label(level) is { } label)
                 label.Enabled = false;
         }
         for (var k = 0; k < unlockedLevels && k < levels.Count; k++)
@@ -75,7 +75,7 @@ public sealed class LevelSelection : Behaviour
             var level = levels[k];
             if (!level.Alive())
                 continue;
-            if (level.GetComponentInChildren<Text>() is { } label)
+            if (Label(level) is { } label)
             {
                 label.Enabled = true;
                 label.Content = (k + 1).ToString(CultureInfo.InvariantCulture);
@@ -86,4 +86,8 @@ public sealed class LevelSelection : Behaviour
                 image.Sprite = unlockSprite;
         }
     }
+
+    // This runs while the screen is being switched on, before the activation has reached the
+    // buttons below it, so they do not count as active yet.
+    private static Text? Label(SceneObject level) => level.GetComponentInChildren<Text>(includeInactive: true);
 }

@@ -1,4 +1,6 @@
 using Mechapolis.Engine.Core;
+using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Gameplay;
 
 namespace Mechapolis.Game.Scenes;
 
@@ -17,12 +19,22 @@ public static class GameSetup
     public const int GameplayIndex = 3;
     public const string GameplayScene = "Gameplay";
 
-    /// <summary>Registers the consent, splash, menu and gameplay scenes with their build indices.</summary>
-    public static void Register(Runtime runtime)
+    /// <summary>
+    /// Registers the consent, splash, menu and gameplay scenes with their build indices. The splash
+    /// screen, which loads once per app run, also brings the ad manager and the house-ad manager,
+    /// which stay for the rest of the run.
+    /// </summary>
+    public static void Register(Runtime runtime, GameSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        settings ??= new GameSettings();
         runtime.Scenes.Register(new SceneDefinition(ConsentScene, ConsentIndex, ConsentSceneBuilder.Build));
-        runtime.Scenes.Register(new SceneDefinition(SplashScene, SplashIndex, SplashSceneBuilder.Build));
+        runtime.Scenes.Register(new SceneDefinition(SplashScene, SplashIndex, r =>
+        {
+            SplashSceneBuilder.Build(r);
+            AdsManagerBuilder.AddManager(r, settings.Ads);
+            CrossPromoBuilder.AddManager(r, settings.CrossPromo);
+        }));
         runtime.Scenes.Register(new SceneDefinition(MenuScene, MenuIndex, MenuSceneBuilder.Build));
         runtime.Scenes.Register(new SceneDefinition(GameplayScene, GameplayIndex, GameplaySceneBuilder.Build));
     }

@@ -9,22 +9,27 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => _folder.Delete(recursive: true);
 
-    [SkippableFact]
-    public void The_game_runs_its_frames_and_leaves_a_screenshot_and_its_log()
+    [SkippableTheory]
+    [InlineData(null, "Scene 'Consent' (0) loaded.")]
+    [InlineData("Gameplay", "Scene 'Gameplay' (3) loaded.")]
+    public void The_game_runs_its_frames_and_leaves_a_screenshot_and_its_log(string? scene, string loadedLine)
     {
         Skip.If(HostProcess.Display is null, NoDisplay);
         var shot = Path.Combine(_folder.FullName, "shot.png");
         var data = Path.Combine(_folder.FullName, "data");
+        string[] args = ["--frames", "120", "--screenshot", shot, "--data-dir", data, "--size", "960x540"];
+        if (scene is not null)
+            args = [.. args, "--scene", scene];
 
-        var result = HostProcess.Run(
-            ["--frames", "120", "--screenshot", shot, "--data-dir", data, "--size", "960x540"],
-            environment => HostProcess.UseSilentSoundCard(environment, _folder.FullName));
+        var result = HostProcess.Run(args, environment => HostProcess.UseSilentSoundCard(environment, _folder.FullName));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
         var image = new ScreenshotImage(shot);
         Assert.Equal((960, 540), (image.Width, image.Height));
         Assert.True(image.BrightnessSpread() > 4.0, $"the last frame is all one colour (spread {image.BrightnessSpread():0.0})");
-        Assert.True(File.Exists(Path.Combine(data, "mechapolis.log")), "no log in the data folder");
+        var log = Path.Combine(data, "mechapolis.log");
+        Assert.True(File.Exists(log), "no log in the data folder");
+        Assert.Contains(loadedLine, File.ReadAllText(log), StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -100,8 +100,11 @@ public sealed class PauseAndLoadingTests
         var manager = game.Manager;
 
         game.Click(manager.pauseScreen, "RESTART Button");
-        game.Click(manager.pauseScreen, "RESTART Button");
-        game.Frames(100);
+        var load = manager.asyncLevelLoad;
+        // A second press while the bar runs leaves the first load in charge.
+        manager.Restart();
+        Assert.Same(load, manager.asyncLevelLoad);
+        game.Frames(99);
 
         Assert.Equal(GameSetup.GameplayScene, game.SceneName);
         Assert.NotSame(manager, game.Manager);

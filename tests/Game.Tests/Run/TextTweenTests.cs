@@ -31,7 +31,8 @@ public sealed class TextTweenTests
             Assert.StartsWith(revealed, "1500", StringComparison.Ordinal);
             Assert.InRange(shown.Length, 1, 4);
         });
-        Assert.Contains("1000", seen);
+        Assert.Contains("10", seen);
+        Assert.Contains("150", seen);
         Assert.Contains("1500", seen);
         game.Runtime.Frames(2);
         Assert.Equal("1500", text.Content);

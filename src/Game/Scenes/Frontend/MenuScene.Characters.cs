@@ -24,7 +24,7 @@ public sealed partial class MenuScene
         garage.Turntable.DragArea = drag;
         ScreenTitle(screen, "CHOOSE YOUR ROBOT");
         MenuKit.Button(screen.Transform, "Previous Button", "←", new Vector2(-760f, 0f), new Vector2(150f, 150f), selection.PreviousCharacter, primary: false, fontSize: 80f);
-        var next = MenuKit.Button(screen.Transform, "Next Robot Button", "→", new Vector2(760f, 0f), new Vector2(150f, 150f), selection.NextCharacter, primary: false, fontSize: 80f);
+        MenuKit.Button(screen.Transform, "Next Robot Button", "→", new Vector2(760f, 0f), new Vector2(150f, 150f), selection.NextCharacter, primary: false, fontSize: 80f);
         MenuKit.Label(screen.Transform, "Hint", "Drag to turn the robot", new Vector2(0f, -210f), new Vector2(800f, 60f), 34f, MenuKit.MutedInk, anchor: Bottom);
 
         var buy = MenuKit.Button(screen.Transform, "Buy Button", "", new Vector2(0f, -50f), new Vector2(480f, 130f), selection.BuyRobot, anchor: Bottom);
@@ -37,20 +37,20 @@ public sealed partial class MenuScene
         var select = MenuKit.Button(screen.Transform, "Select Button", "SELECT", new Vector2(-60f, -50f), new Vector2(360f, 130f), selection.OnNext, anchor: BottomRight);
         selection.nextButton = select.SceneObject;
         BackButton(screen, selection.OnBack);
-        Focus(screen, next);
+        Focus(screen, select);
 
         var (confirm, confirmBody) = MenuKit.Modal(_canvas, "Confirm Panel", PanelOrder, new Vector2(1000f, 520f), "BUY THIS ROBOT?");
         MenuKit.Label(confirmBody, "Line", "Its price comes out of your coins.", new Vector2(0f, -20f), new Vector2(860f, 80f), 40f, MenuKit.MutedInk);
-        var yes = MenuKit.Button(confirmBody, "Buy Button", "BUY", new Vector2(-210f, 150f), new Vector2(360f, 120f), selection.ConfirmPurchase);
+        var yes = MenuKit.Button(confirmBody, "Confirm Button", "BUY", new Vector2(-210f, 150f), new Vector2(360f, 120f), selection.ConfirmPurchase);
         var cancel = MenuKit.Button(confirmBody, "Cancel Button", "CANCEL", new Vector2(210f, 150f), new Vector2(360f, 120f), selection.CancelPurchase, primary: false);
         Panel(confirm, yes, cancel);
         selection.confirmPanel = confirm;
 
         var (poor, poorBody) = MenuKit.Modal(_canvas, "Not Enough Coins Panel", PanelOrder, new Vector2(1100f, 560f), "NOT ENOUGH COINS");
         MenuKit.Label(poorBody, "Line", "Win levels, claim daily rewards or watch a video for 500 coins.", new Vector2(0f, -20f), new Vector2(960f, 120f), 40f, MenuKit.MutedInk);
-        var watch = MenuKit.Button(poorBody, "Video Button", "", new Vector2(-230f, 170f), new Vector2(400f, 120f), null);
+        var watch = MenuKit.Button(poorBody, "Watch Button", "", new Vector2(-230f, 170f), new Vector2(400f, 120f), null);
         VideoCaption(watch, "WATCH");
-        var close = MenuKit.Button(poorBody, "Close Button", "CLOSE", new Vector2(230f, 170f), new Vector2(400f, 120f), () =>
+        var close = MenuKit.Button(poorBody, "Dismiss Button", "CLOSE", new Vector2(230f, 170f), new Vector2(400f, 120f), () =>
         {
             poor.SetActive(false);
             MenuCalls.NormalClick();

@@ -41,7 +41,7 @@ public sealed partial class MenuScene
 
         var (panel, body) = MenuKit.Modal(_canvas, "Exit Panel", PanelOrder, new Vector2(1000f, 520f), "LEAVE MECHAPOLIS?");
         MenuKit.Label(body, "Line", "Your coins, robots and levels are saved.", new Vector2(0f, -20f), new Vector2(860f, 80f), 40f, MenuKit.MutedInk);
-        MenuKit.Button(body, "Exit Button", "EXIT", new Vector2(-210f, 150f), new Vector2(360f, 120f), menu.ExitGame, primary: false);
+        MenuKit.Button(body, "Leave Button", "EXIT", new Vector2(-210f, 150f), new Vector2(360f, 120f), menu.ExitGame, primary: false);
         var stay = MenuKit.Button(body, "Stay Button", "STAY", new Vector2(210f, 150f), new Vector2(360f, 120f), menu.OnCancelExit);
         Panel(panel, stay, stay);
         menu.exitPanel = panel;

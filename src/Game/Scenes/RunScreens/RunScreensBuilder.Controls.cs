@@ -12,7 +12,7 @@ public static partial class RunScreensBuilder
 {
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
-    private static readonly Vector2 RightEdge = new(1f, 0.5f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly string[] FormNames = ["ROBOT", "CAR", "DRAGON", "HELI"];
 
     private sealed record RobotButtons(Button Rope, Button Fire, Button[] Powers, Button[] Forms);
@@ -30,9 +30,13 @@ public static partial class RunScreensBuilder
         var power2 = Key(parent, "Power 2 Button", KeyCode.None, BottomRight, new Vector2(-400f, -360f), 130f, "SHOCK");
         Key(parent, "Jump Button", KeyCode.Space, BottomRight, new Vector2(-620f, -110f), 120f, "JUMP");
         Key(parent, "Run Button", KeyCode.LeftShift, BottomLeft, new Vector2(520f, -120f), 110f, "RUN");
+        // The form buttons sit in a row under the minimap, from the right edge in.
         var forms = new Button[FormNames.Length];
         for (var form = 0; form < forms.Length; form++)
-            forms[form] = Key(parent, FormNames[form] + " Form Button", KeyCode.None, RightEdge, new Vector2(-90f, -210f + (140f * form)), 120f, FormNames[form]);
+        {
+            var x = -Margin - 50f - (116f * (forms.Length - 1 - form));
+            forms[form] = Key(parent, FormNames[form] + " Form Button", KeyCode.None, TopRight, new Vector2(x, Margin + MapSize + 70f), 100f, FormNames[form]);
+        }
         return new RobotButtons(rope, fire, [power1, power2], forms);
     }
 
@@ -44,7 +48,7 @@ public static partial class RunScreensBuilder
         if (withLookPad)
             TouchControlsBuilder.AddLookPad(parent, "Look Pad");
         TouchControlsBuilder.AddStick(parent, "Drive Stick", BottomLeft, new Vector2(260f, -260f), 130f);
-        return Key(parent, "ROBOT Form Button", KeyCode.None, RightEdge, new Vector2(-90f, 0f), 120f, "ROBOT");
+        return Key(parent, "ROBOT Form Button", KeyCode.None, TopRight, new Vector2(-Margin - 50f, Margin + MapSize + 70f), 100f, "ROBOT");
     }
 
     private static Button Key(Transform parent, string name, KeyCode key, Vector2 anchor, Vector2 position, float size, string label) =>

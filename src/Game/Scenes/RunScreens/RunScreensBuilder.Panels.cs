@@ -22,7 +22,7 @@ public static partial class RunScreensBuilder
         var canvas = RunUi.Canvas(runtime, "Objective Panel", ObjectiveOrder, active: false);
         manager.objectivePanel = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
-        var card = RunUi.Card(canvas.Transform, new Vector2(1160f, 640f), RunPalette.Accent);
+        var card = RunUi.Card(canvas.Transform, new Vector2(1160f, 660f), RunPalette.Accent);
         Title(card, "MISSION BRIEFING", RunPalette.Accent);
         manager.objectiveText = RunUi.Label(card, "Objective Text", "", Top, new Vector2(0f, 330f), new Vector2(1000f, 300f), 48f,
             RunPalette.Ink, alignment: TextAlignment.TopCenter);
@@ -34,7 +34,7 @@ public static partial class RunScreensBuilder
         var canvas = RunUi.Canvas(runtime, "Pause Screen", PauseOrder, active: false);
         manager.pauseScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
-        var card = RunUi.Card(canvas.Transform, new Vector2(760f, 720f), RunPalette.Accent);
+        var card = RunUi.Card(canvas.Transform, new Vector2(760f, 690f), RunPalette.Accent);
         Title(card, "PAUSED", RunPalette.Ink);
         RunUi.Button(card, "RESUME", Top, new Vector2(0f, 300f), MainButton, main: true, manager.Resume, KeyCode.Return);
         RunUi.Button(card, "RESTART", Top, new Vector2(0f, 450f), MainButton with { Y = 100f }, main: false, manager.Restart);
@@ -46,7 +46,7 @@ public static partial class RunScreensBuilder
         var canvas = RunUi.Canvas(runtime, "Win Screen", EndOrder, active: false);
         manager.winScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
-        var card = RunUi.Card(canvas.Transform, new Vector2(1080f, 760f), RunPalette.Win);
+        var card = RunUi.Card(canvas.Transform, new Vector2(1080f, 730f), RunPalette.Win);
         Title(card, "LEVEL COMPLETE", RunPalette.Win);
         RunUi.Label(card, "Reward Caption", "REWARD", Top, new Vector2(0f, 230f), new Vector2(600f, 50f), 38f, RunPalette.MutedInk, bold: true);
         var coin = RunUi.Element(card, "Coin", Top, new Vector2(-190f, 330f), new Vector2(84f));
