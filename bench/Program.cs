@@ -1,4 +1,5 @@
 using Mechapolis.Bench.Frame;
+using Mechapolis.Bench.Gameplay;
 
 namespace Mechapolis.Bench;
 
@@ -16,12 +17,16 @@ internal static class Program
             case "physics":
                 Physics.PhysicsOverheadBenchmark.Run(output);
                 return 0;
+            case "walk":
+                GameplayWalkBenchmark.Run(output);
+                return 0;
             case "all":
                 FrameLoopBenchmark.Run(output);
                 Physics.PhysicsOverheadBenchmark.Run(output);
+                GameplayWalkBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, walk or all");
                 return 2;
         }
     }

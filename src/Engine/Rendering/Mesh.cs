@@ -10,8 +10,8 @@ namespace Mechapolis.Engine.Rendering;
 /// <para>
 /// Winding: a triangle (a, b, c) faces the way <c>Vector3.Cross(b - a, c - a)</c> points, which is
 /// out of the surface. In the engine's left-handed frame (X right, Y up, Z forward) that is
-/// clockwise as seen from outside; the host's one mirror into a right-handed GL frame makes it
-/// counter-clockwise there, which is raylib's front face.
+/// clockwise as seen from outside. The physics mesh collider and the host's face culling both
+/// read the winding this way.
 /// </para>
 /// <para>
 /// Texture coordinates: (0, 0) is the first pixel of <see cref="Texture.Pixels"/> (the image's

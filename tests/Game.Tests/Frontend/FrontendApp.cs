@@ -131,12 +131,18 @@ public sealed class FrontendApp : IDisposable
         if (!Ads.IsShowingFullScreenAd)
             return false;
         HostAds(0.1f);
-        var close = Ads.Elements.ToArray().First(e => e.Button == AdButton.Close);
-        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), close.Area.Center, true, false));
-        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), close.Area.Center, false, false));
+        PressAd(AdButton.Close);
         HostAds(3.5f);
         Frames();
         return true;
+    }
+
+    /// <summary>Watches the rewarded video on screen to its end, closes it and runs the frame that hears of it.</summary>
+    public void WatchVideo()
+    {
+        HostAds(15.1f);
+        PressAd(AdButton.Close);
+        Frames();
     }
 
     public void Dispose()
@@ -150,6 +156,13 @@ public sealed class FrontendApp : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private void PressAd(AdButton button)
+    {
+        var at = Ads.Elements.ToArray().First(e => e.Button == button).Area.Center;
+        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), at, true, false));
+        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), at, false, false));
     }
 
     private void HostAds(float seconds)

@@ -104,7 +104,8 @@ public sealed class PauseAndLoadingTests
         // A second press while the bar runs leaves the first load in charge.
         manager.Restart();
         Assert.Same(load, manager.asyncLevelLoad);
-        game.Frames(99);
+        // The count, the swap, and the new run's first frame.
+        game.Frames(100);
 
         Assert.Equal(GameSetup.GameplayScene, game.SceneName);
         Assert.NotSame(manager, game.Manager);

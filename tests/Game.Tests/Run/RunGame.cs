@@ -30,7 +30,8 @@ internal sealed class RunGame : IDisposable
         Preferences.SetInt(PrefsKeys.CurrentLevel, currentLevel);
         Preferences.SetInt(PrefsKeys.LevelsDone, levelsDone);
         Online = online;
-        Runtime.Scenes.Register(new SceneDefinition(GameSetup.MenuScene, GameSetup.MenuIndex, MenuSceneBuilder.Build));
+        // Home only has to reach the menu; what the menu shows is its own tests' business.
+        Runtime.Scenes.Register(new SceneDefinition(GameSetup.MenuScene, GameSetup.MenuIndex, _ => { }));
         Runtime.Scenes.Register(new SceneDefinition(GameSetup.GameplayScene, GameSetup.GameplayIndex, BuildGameplay));
         Runtime.Scenes.Load(GameSetup.GameplayScene);
         // The swap, then the run's Start.

@@ -1,0 +1,129 @@
+using Mechapolis.Engine.UI;
+using Mechapolis.Game.Frontend;
+using Mechapolis.Game.Gameplay;
+using Mechapolis.Game.Scenes.Frontend;
+
+namespace Mechapolis.Game.Tests.Frontend;
+
+public sealed class CharacterSelectionTests : IDisposable
+{
+    private readonly FrontendApp _app = new();
+
+    public void Dispose() => _app.Dispose();
+
+    private CharacterSelection Screen => CharacterSelection.instance!;
+
+    private bool SelectOpen => _app.Get<Button>("Select Button").Interactable;
+
+    [Fact]
+    public void A_fresh_install_shows_robot_0_owned_and_robot_1_for_sale()
+    {
+        OpenGarage();
+        AssertOnShow(0);
+        Assert.True(SelectOpen);
+        Assert.False(_app.IsShown("Buy Button"));
+        Assert.Equal("", Screen.characterPrice!.Content);
+
+        _app.Click("Next Robot Button");
+        AssertOnShow(1);
+        Assert.False(SelectOpen);
+        Assert.True(_app.IsShown("Buy Button"));
+        Assert.Equal("1000", _app.TextOf("Price"));
+    }
+
+    [Fact]
+    public void Browsing_wraps_round_both_ways_and_at_least_five_robots_differ_in_look()
+    {
+        OpenGarage();
+        var robots = Screen.playerContainer.Count;
+        Assert.True(robots >= 5, $"{robots} robots");
+        Assert.Equal(robots - 1, MenuScene.RobotPrices.Count);
+        Assert.Equal(robots, RobotRoster.Looks.Distinct().Count());
+
+        _app.Click("Previous Button");
+        AssertOnShow(robots - 1);
+        _app.Click("Next Robot Button");
+        AssertOnShow(0);
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(999, false)]
+    public void Buying_needs_the_whole_price(int coins, bool enough)
+    {
+        OpenGarage();
+        _app.Preferences.SetInt(PrefsKeys.LevelPoints, coins);
+        _app.Click("Next Robot Button");
+        _app.Click("Buy Button");
+
+        Assert.Equal(enough, _app.IsShown("Confirm Panel"));
+        Assert.Equal(!enough, _app.IsShown("Not Enough Coins Panel"));
+        if (!enough)
+        {
+            _app.Click("Dismiss Button");
+            Assert.False(_app.IsShown("Not Enough Coins Panel"));
+            Assert.Equal((999, 0, false), (_app.Pref(PrefsKeys.LevelPoints), _app.Pref(PrefsKeys.PlayerRobot(1)), SelectOpen));
+            return;
+        }
+        _app.Click("Confirm Button");
+        Assert.Equal((0, 1), (_app.Pref(PrefsKeys.LevelPoints), _app.Pref(PrefsKeys.PlayerRobot(1))));
+        Assert.True(_app.IsShown("Congratulations Panel"));
+        Assert.False(_app.IsShown("Confirm Panel"));
+        Assert.Equal("", Screen.characterPrice!.Content);
+        Assert.False(_app.IsShown("Buy Button"));
+        Assert.Equal("0", _app.TextOf("Coins"));
+        _app.Click("Great Button");
+        Assert.True(SelectOpen);
+
+        _app.Click("Select Button");
+        Assert.Equal(1, CharacterSelection.characerNo);
+    }
+
+    [Fact]
+    public void Leaving_hides_the_robots_and_the_garage_and_coming_back_starts_at_robot_0()
+    {
+        OpenGarage();
+        _app.Click("Next Robot Button");
+        _app.Click("Next Robot Button");
+        _app.Click("Back Button");
+
+        Assert.Equal(2, CharacterSelection.characerNo);
+        Assert.False(_app.IsShown("Garage"));
+        Assert.All(Screen.playerContainer, robot => Assert.False(robot.ActiveSelf));
+
+        _app.Click("Play Button");
+        AssertOnShow(0);
+        Assert.True(_app.IsShown("Garage"));
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_from_the_not_enough_coins_panel_pays_500_into_the_shown_balance()
+    {
+        _app.Online = true;
+        OpenGarage();
+        _app.LoadAds();
+        _app.Click("Next Robot Button");
+        _app.Click("Buy Button");
+        _app.Click("Watch Button");
+
+        Assert.True(_app.Ads.IsShowingFullScreenAd);
+        _app.WatchVideo();
+        Assert.Equal(500, _app.Pref(PrefsKeys.LevelPoints));
+        Assert.Equal("500", _app.TextOf("Coins"));
+    }
+
+    private void OpenGarage()
+    {
+        _app.StartInMenu();
+        _app.Click("Close Button");
+        _app.Click("Play Button");
+        _app.CloseAd();
+    }
+
+    private void AssertOnShow(int robot)
+    {
+        Assert.Equal(robot, CharacterSelection.characerNo);
+        for (var i = 0; i < Screen.playerContainer.Count; i++)
+            Assert.True(Screen.playerContainer[i].ActiveSelf == (i == robot), $"robot {i} is {(Screen.playerContainer[i].ActiveSelf ? "on show" : "hidden")}");
+    }
+}
