@@ -77,7 +77,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>The level table in use: the authored one, else the shipped one.</summary>
-    private LevelDataSO Levels => levelData ??= LevelDataSO.Shipped;
+    private LevelDataSO Levels => levelData ?? LevelDataSO.Shipped;
 
     private LevelData CurrentLevelData => Levels.levelsPointBase[currentLevel];
 
@@ -112,6 +112,8 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         instance = this;
+        if (levelData is null)
+            Runtime.Services.Log.Warning($"The run controller on '{Name}' has no level table; it plays the shipped one.");
     }
 
     /// <inheritdoc/>

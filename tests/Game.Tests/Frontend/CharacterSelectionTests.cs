@@ -99,9 +99,7 @@ public sealed class CharacterSelectionTests : IDisposable
     [Fact]
     public void A_video_watched_to_the_end_from_the_not_enough_coins_panel_pays_500_into_the_shown_balance()
     {
-        _app.Online = true;
-        OpenGarage();
-        _app.LoadAds();
+        OpenGarage(online: true);
         _app.Click("Next Robot Button");
         _app.Click("Buy Button");
         _app.Click("Watch Button");
@@ -112,9 +110,12 @@ public sealed class CharacterSelectionTests : IDisposable
         Assert.Equal("500", _app.TextOf("Coins"));
     }
 
-    private void OpenGarage()
+    private void OpenGarage(bool online = false)
     {
+        _app.Online = online;
         _app.StartInMenu();
+        if (online)
+            _app.LoadAds();
         _app.Click("Close Button");
         _app.Click("Play Button");
         _app.CloseAd();
