@@ -121,9 +121,15 @@ internal sealed class Lifecycle(Runtime runtime)
         }
     }
 
-    public void RunUpdate()
+    public void RunUpdate() => RunPass(UpdateList, FrameHook.Update);
+
+    public void RunPhysicsUpdate() => RunPass(PhysicsList, FrameHook.Physics);
+
+    public void RunLateUpdate() => RunPass(LateList, FrameHook.Late);
+
+    /// <summary>One frame hook on every started behaviour of its list, in the order they went live.</summary>
+    private void RunPass(BehaviourList list, FrameHook hook)
     {
-        var list = UpdateList;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -132,57 +138,33 @@ internal sealed class Lifecycle(Runtime runtime)
                 continue;
             try
             {
-                behaviour.CallUpdate();
+                switch (hook)
+                {
+                    case FrameHook.Update:
+                        behaviour.CallUpdate();
+                        break;
+                    case FrameHook.Physics:
+                        behaviour.CallPhysicsUpdate();
+                        break;
+                    default:
+                        behaviour.CallLateUpdate();
+                        break;
+                }
             }
             catch (Exception error)
             {
-                Report(behaviour, "Update", error);
+                Report(behaviour, HookName(hook), error);
             }
         }
         list.Compact();
     }
 
-    public void RunPhysicsUpdate()
+    private static string HookName(FrameHook hook) => hook switch
     {
-        var list = PhysicsList;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = list[i];
-            if (behaviour is null || !behaviour.Started)
-                continue;
-            try
-            {
-                behaviour.CallPhysicsUpdate();
-            }
-            catch (Exception error)
-            {
-                Report(behaviour, "PhysicsUpdate", error);
-            }
-        }
-        list.Compact();
-    }
-
-    public void RunLateUpdate()
-    {
-        var list = LateList;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = list[i];
-            if (behaviour is null || !behaviour.Started)
-                continue;
-            try
-            {
-                behaviour.CallLateUpdate();
-            }
-            catch (Exception error)
-            {
-                Report(behaviour, "LateUpdate", error);
-            }
-        }
-        list.Compact();
-    }
+        FrameHook.Update => "Update",
+        FrameHook.Physics => "PhysicsUpdate",
+        _ => "LateUpdate",
+    };
 
     /// <summary>Calls one hook of one behaviour, reporting instead of breaking the frame when it throws.</summary>
     public void Call(Behaviour behaviour, Action<Behaviour> hook, string hookName)

@@ -2,7 +2,6 @@ using Mechapolis.Engine.Input;
 
 namespace Mechapolis.Game.Tests.Run;
 
-[Collection(RunCollection.Name)]
 public sealed class FreeModeTests
 {
     [Fact]

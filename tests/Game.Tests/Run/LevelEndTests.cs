@@ -7,7 +7,6 @@ using Mechapolis.Engine.Physics;
 
 namespace Mechapolis.Game.Tests.Run;
 
-[Collection(RunCollection.Name)]
 public sealed class LevelEndTests
 {
     private static LevelData Level(int number) => LevelDataSO.Shipped.levelsPointBase[number];

@@ -5,7 +5,6 @@ using Mechapolis.Packages.CameraRig;
 
 namespace Mechapolis.Game.Tests.Run;
 
-[Collection(RunCollection.Name)]
 public sealed class ObjectiveTests
 {
     [Fact]

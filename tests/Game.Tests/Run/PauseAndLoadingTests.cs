@@ -7,7 +7,6 @@ using Mechapolis.Packages.Weapons;
 
 namespace Mechapolis.Game.Tests.Run;
 
-[Collection(RunCollection.Name)]
 public sealed class PauseAndLoadingTests
 {
     [Fact]

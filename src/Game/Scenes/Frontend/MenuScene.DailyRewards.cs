@@ -48,8 +48,8 @@ public sealed partial class MenuScene
         panel.panelDebug = debug;
 
         var (given, givenBody) = MenuKit.Modal(root.Transform, "Reward Given Panel", RewardGivenOrder, new Vector2(900f, 640f), "REWARD!");
-        panel.imageReward = MenuKit.Picture(givenBody, "Picture", null, new Vector2(0f, -50f), new Vector2(220f, 220f));
-        panel.textReward = MenuKit.Label(givenBody, "Line", "", new Vector2(0f, 110f), new Vector2(820f, 80f), 48f, MenuKit.Gold, bold: true);
+        panel.imageReward = MenuKit.Picture(givenBody, "Reward Picture", null, new Vector2(0f, -50f), new Vector2(220f, 220f));
+        panel.textReward = MenuKit.Label(givenBody, "Reward Line", "", new Vector2(0f, 110f), new Vector2(820f, 80f), 48f, MenuKit.Gold, bold: true);
         var ok = MenuKit.Button(givenBody, "OK Button", "OK", new Vector2(0f, 230f), new Vector2(360f, 120f), panel.Close_Reward_Given_Panel);
         Panel(given, ok, ok);
         panel.panelReward = given;
