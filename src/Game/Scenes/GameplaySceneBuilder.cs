@@ -4,6 +4,7 @@ using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Packages.CameraRig;
 using Mechapolis.Packages.CharacterControl;
 
@@ -32,6 +33,7 @@ public static class GameplaySceneBuilder
             var player = PlayerBuilder.Build(runtime, plan.StartPosition, plan.StartYaw, RobotLook.Player);
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
+            RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
             return player;
         });
     }

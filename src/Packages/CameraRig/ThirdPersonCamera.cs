@@ -100,5 +100,5 @@ public sealed class ThirdPersonCamera : Behaviour
         Transform.SetPositionAndRotation(_pivot + (back * distance), rotation);
     }
 
-    private float ReadAxis(string axis) => Runtime.Input.GetAxis(axis);
+    private float ReadAxis(string axis) => CameraRigInput.GetAxis(Runtime, axis);
 }

@@ -1,4 +1,4 @@
-using Mechapolis.Engine.UI;
+using Mechapolis.Engine.Audio;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Packages.DailyRewards;
@@ -82,7 +82,7 @@ public sealed class DailyRewardTests : IDisposable
             (500, 1, "You got 500 Coins!"),
             (0, 2, "You unlocked  Rocket Launcher!"),
         ];
-        var clicks = Panel.GetComponent<Mechapolis.Engine.Audio.AudioSource>()!.OneShotCount;
+        var clicks = Panel.GetComponent<AudioSource>()!.OneShotCount;
         for (var day = 1; day <= days.Length; day++)
         {
             if (day > 1)
@@ -99,7 +99,7 @@ public sealed class DailyRewardTests : IDisposable
             Assert.False(_app.IsShown("Claim Button"));
             _app.Click("OK Button");
         }
-        Assert.Equal(7, Panel.GetComponent<Mechapolis.Engine.Audio.AudioSource>()!.OneShotCount - clicks);
+        Assert.Equal(7, Panel.GetComponent<AudioSource>()!.OneShotCount - clicks);
     }
 
     [Fact]

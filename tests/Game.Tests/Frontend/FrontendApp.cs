@@ -179,7 +179,12 @@ public sealed class FrontendApp : IDisposable
         var services = ServiceSet.ForTests(DataFolder, Clock, Network, Opener);
         Runtime = new Runtime(services) { RethrowHookExceptions = true };
         Runtime.Scenes.Register(new SceneDefinition("Consent", Consent, r => ConsentScene.Build(r, Settings)));
-        Runtime.Scenes.Register(new SceneDefinition("Splash", Splash, r => SplashScene.Build(r, new AdsSettings(), new CrossPromoSettings())));
+        Runtime.Scenes.Register(new SceneDefinition("Splash", Splash, r =>
+        {
+            SplashScene.Build(r);
+            AdsManagerBuilder.AddManager(r, new AdsSettings());
+            CrossPromoBuilder.AddManager(r, new CrossPromoSettings());
+        }));
         Runtime.Scenes.Register(new SceneDefinition("Menu", 2, r => MenuScene.Build(r, Settings)));
         Runtime.Scenes.Register(new SceneDefinition("Gameplay", 3, r => r.CreateObject("Gameplay Stand-in")));
         Runtime.Scenes.Load(buildIndex);

@@ -4,10 +4,7 @@ using Mechapolis.Engine.Services;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
-using Mechapolis.Game.Player;
 using Mechapolis.Game.Scenes;
-using Mechapolis.Game.Scenes.City;
-using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Game.Tests.TestSupport;
 
 namespace Mechapolis.Game.Tests.Run;
@@ -30,9 +27,7 @@ internal sealed class RunGame : IDisposable
         Preferences.SetInt(PrefsKeys.CurrentLevel, currentLevel);
         Preferences.SetInt(PrefsKeys.LevelsDone, levelsDone);
         Online = online;
-        // Home only has to reach the menu; what the menu shows is its own tests' business.
-        Runtime.Scenes.Register(new SceneDefinition(GameSetup.MenuScene, GameSetup.MenuIndex, _ => { }));
-        Runtime.Scenes.Register(new SceneDefinition(GameSetup.GameplayScene, GameSetup.GameplayIndex, BuildGameplay));
+        GameSetup.Register(Runtime);
         Runtime.Scenes.Load(GameSetup.GameplayScene);
         // The swap, then the run's Start.
         Runtime.Frames(2, Frame);
@@ -48,16 +43,6 @@ internal sealed class RunGame : IDisposable
     public bool Online
     {
         set => _game.Network.Reachability = value ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable;
-    }
-
-    /// <summary>The gameplay scene as it ships: the city with its robot and camera, and the run on top.</summary>
-    public static void BuildGameplay(Runtime runtime)
-    {
-        GameplaySceneBuilder.Build(runtime);
-        var robot = runtime.FindWithTag(SceneTags.Player)!;
-        var camera = runtime.FindByName("Main Camera")!;
-        RunScreensBuilder.Build(runtime, robot, camera, CityPlanner.Plan(GameplaySceneBuilder.CitySeed));
-        runtime.FindByName(SceneTags.WaterName)!.AddComponent<WaterMover>();
     }
 
     public void Run(float seconds) => Runtime.Advance(seconds, Frame);

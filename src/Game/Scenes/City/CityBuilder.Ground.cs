@@ -2,6 +2,7 @@ using System.Numerics;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Player;
 
 namespace Mechapolis.Game.Scenes.City;
 
@@ -90,6 +91,7 @@ public sealed partial class CityBuilder
         var volume = water.AddComponent<BoxCollider>();
         volume.Size = new Vector3(inner.Width, WaterLevel + LakeDepth, inner.Depth);
         volume.IsTrigger = true;
+        water.AddComponent<WaterMover>();
     }
 
     /// <summary>Dashed centre lines on every road between crossings, and zebra crossings at both ends.</summary>

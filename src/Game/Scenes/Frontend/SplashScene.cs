@@ -2,28 +2,18 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.UI;
 using Mechapolis.Engine.Mathematics;
-using Mechapolis.Game.CrossPromo;
 using Mechapolis.Game.Frontend;
-using Mechapolis.Game.Gameplay;
 
 namespace Mechapolis.Game.Scenes.Frontend;
 
-/// <summary>
-/// Builds the splash scene (build index 1): the game's name over the loading bar that brings in the
-/// menu. The consent screen always hands over to it, so it loads once per app start, and it brings
-/// the ad manager and the house-ad manager, which stay for the rest of the run.
-/// </summary>
+/// <summary>Builds the splash scene (build index 1): the game's name over the loading bar that brings in the menu.</summary>
 public static class SplashScene
 {
-    public static void Build(Runtime runtime, AdsSettings ads, CrossPromoSettings crossPromo)
+    public static void Build(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(ads);
-        ArgumentNullException.ThrowIfNull(crossPromo);
         runtime.Build(() =>
         {
-            AdsManagerBuilder.AddManager(runtime, ads);
-            CrossPromoBuilder.AddManager(runtime, crossPromo);
             var root = UiFactory.Screen(runtime, "Splash Canvas");
             MenuKit.Label(root, "Title", "MECHAPOLIS", new Vector2(0f, -170f), new Vector2(1600f, 220f), 180f, MenuKit.Accent, bold: true);
             MenuKit.Label(root, "Tagline", "A city of robots, and one of them is you.", new Vector2(0f, -10f), new Vector2(1400f, 80f), 48f, MenuKit.MutedInk);
