@@ -54,11 +54,13 @@ public sealed class CPManager_Script : Behaviour
     public void _ParseJsonData()
     {
         var log = Runtime.Services.Log;
-        if (!JsonRecordReader.TryRead<Games>(JsonFile, out var games, out var error))
+        if (!JsonRecordReader.TryRead<Games>(JsonFile, out var games, out var error, out var skipped))
         {
             log.Warning($"Cross-promotion catalogue not used: {error}.");
             return;
         }
+        foreach (var problem in skipped)
+            log.Warning($"Cross-promotion catalogue: {problem}; it is read as missing.");
         extractedData = games;
         ScreenShots_URL = [.. games.Custom_Ad_ScreenShots_URL];
         Icons_URL = [.. games.Custom_Ad_Icons_URL];
@@ -125,7 +127,9 @@ public sealed class CPManager_Script : Behaviour
         var address = i < addresses.Count ? addresses[i] : null;
         if (!WebClient.IsWebAddress(address))
         {
-            var problem = address is null ? $"has no entry {i}" : $"entry {i} \"{address}\" is not an absolute http or https address";
+            var problem = i >= addresses.Count ? $"has no entry {i}"
+                : address is null ? $"entry {i} is empty"
+                : $"entry {i} \"{address}\" is not an absolute http or https address";
             Runtime.Services.Log.Warning($"Cross-promotion images stopped: {key} {problem}.");
             return false;
         }

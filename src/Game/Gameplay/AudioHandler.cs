@@ -14,8 +14,6 @@ public sealed class AudioHandler : Behaviour
     private const float PowerVolume = 0.8f;
     private const float CarVolume = 0.5f;
 
-    public static AudioHandler? instance;
-
     public AudioSource? bgmSource;
     public AudioSource? clickSource;
     public AudioSource? otherSource;
@@ -32,6 +30,7 @@ public sealed class AudioHandler : Behaviour
     public List<AudioClip> enemyVos = [];
     public float clickVol = 1f;
     public float bgmVol = 1f;
+    public static AudioHandler? instance;
 
     /// <summary>Indices of <see cref="enemyVos"/> played since every voice last had its turn.</summary>
     public List<int> lastPlayed = [];

@@ -3,6 +3,7 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Packages.CameraRig;
@@ -34,6 +35,7 @@ public static class GameplaySceneBuilder
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
             RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            AudioHandlerBuilder.AddHandler(runtime);
             return player;
         });
     }

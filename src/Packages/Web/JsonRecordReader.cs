@@ -9,22 +9,25 @@ namespace Mechapolis.Packages.Web;
 /// <summary>
 /// Reads a JSON object into a new record by key: each public instance field named X takes the
 /// value under the key "X" (case-sensitive). Keys that no field names are ignored; a field whose
-/// key is missing or whose value is null keeps the value the record's constructor gave it.
-/// Fields may be string, bool, int, float or double, or a <see cref="List{T}"/> or array of those
-/// (a null entry is kept as null in a list of strings).
+/// key is missing or whose value is null keeps the value the record's constructor gave it, and so
+/// does a field whose value is of the wrong kind. Fields may be string, bool, int, float or double,
+/// or a <see cref="List{T}"/> or array of those; in a list of strings a null entry, or one of the
+/// wrong kind, is kept as null so the entries after it keep their places.
 /// </summary>
 public static class JsonRecordReader
 {
     /// <summary>
     /// Reads <paramref name="json"/> into a new <typeparamref name="T"/>. Returns false, with no
-    /// record and the reason in <paramref name="error"/>, when the text is not JSON, not an object,
-    /// or holds a value of the wrong kind for a field. Never throws on the text.
+    /// record and the reason in <paramref name="error"/>, when the text is not JSON or not an
+    /// object. Values of the wrong kind do not stop the read: <paramref name="skipped"/> names each
+    /// one that was left out. Never throws on the text.
     /// </summary>
     /// <exception cref="NotSupportedException">A public field of <typeparamref name="T"/> has a type the reader cannot fill.</exception>
     public static bool TryRead<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(
-        string json, [NotNullWhen(true)] out T? record, out string error)
+        string json, [NotNullWhen(true)] out T? record, out string error, out IReadOnlyList<string> skipped)
         where T : class, new()
     {
+        skipped = [];
         ArgumentNullException.ThrowIfNull(json);
         var fields = Array.FindAll(typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance), field => !field.IsInitOnly);
         foreach (var field in fields)
@@ -54,19 +57,17 @@ public static class JsonRecordReader
                 return false;
             }
             var filled = new T();
+            var left = new List<string>();
             foreach (var field in fields)
             {
                 if (!root.TryGetProperty(field.Name, out var value) || value.ValueKind == JsonValueKind.Null)
                     continue;
-                if (!TryConvert(value, field.FieldType, out var converted, out var problem))
-                {
-                    error = $"\"{field.Name}\" {problem}";
-                    return false;
-                }
-                field.SetValue(filled, converted);
+                if (TryConvert(value, field.FieldType, field.Name, left, out var converted))
+                    field.SetValue(filled, converted);
             }
             record = filled;
             error = "";
+            skipped = left;
             return true;
         }
     }
@@ -84,16 +85,22 @@ public static class JsonRecordReader
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
     }
 
-    private static bool TryConvert(JsonElement value, Type type, out object? converted, out string problem)
+    /// <summary>Converts the value of field <paramref name="name"/>; each part left out is named in <paramref name="skipped"/>.</summary>
+    private static bool TryConvert(JsonElement value, Type type, string name, List<string> skipped, out object? converted)
     {
-        problem = "";
-        if (ElementType(type) is not { } elementType)
-            return TryConvertScalar(value, type, out converted, ref problem);
-
         converted = null;
+        string problem;
+        if (ElementType(type) is not { } elementType)
+        {
+            if (TryConvertScalar(value, type, out converted, out problem))
+                return true;
+            skipped.Add($"\"{name}\" {problem}");
+            return false;
+        }
+
         if (value.ValueKind != JsonValueKind.Array)
         {
-            problem = $"should be an array, not {Describe(value.ValueKind)}";
+            skipped.Add($"\"{name}\" should be an array, not {Describe(value.ValueKind)}");
             return false;
         }
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
@@ -101,11 +108,15 @@ public static class JsonRecordReader
         foreach (var entry in value.EnumerateArray())
         {
             object? item = null;
-            var isNullString = entry.ValueKind == JsonValueKind.Null && elementType == typeof(string);
-            if (!isNullString && !TryConvertScalar(entry, elementType, out item, ref problem))
+            if (entry.ValueKind != JsonValueKind.Null || elementType != typeof(string))
             {
-                problem = string.Create(CultureInfo.InvariantCulture, $"entry {index} {problem}");
-                return false;
+                if (!TryConvertScalar(entry, elementType, out item, out problem))
+                {
+                    skipped.Add(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" entry {index} {problem}"));
+                    // Only a list of strings has a null to hold the entry's place.
+                    if (elementType != typeof(string))
+                        return false;
+                }
             }
             list.Add(item);
             index++;
@@ -123,9 +134,10 @@ public static class JsonRecordReader
         return true;
     }
 
-    private static bool TryConvertScalar(JsonElement value, Type type, out object? converted, ref string problem)
+    private static bool TryConvertScalar(JsonElement value, Type type, out object? converted, out string problem)
     {
         converted = null;
+        problem = "";
         if (type == typeof(string) && value.ValueKind == JsonValueKind.String)
             converted = value.GetString();
         else if (type == typeof(bool) && value.ValueKind is JsonValueKind.True or JsonValueKind.False)

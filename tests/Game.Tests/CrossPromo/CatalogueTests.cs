@@ -52,6 +52,7 @@ public sealed class CatalogueTests : IDisposable
     [InlineData("two icons", "icon0 shot0 icon1 shot1", "Custom_Ad_Icons_URL has no entry 2")]
     [InlineData("relative screenshot", "icon0 shot0 icon1", "Custom_Ad_ScreenShots_URL entry 1 \"shots/1.bmp\" is not an absolute http or https address")]
     [InlineData("file icon", "", "Custom_Ad_Icons_URL entry 0 \"file:///etc/hostname\" is not an absolute http or https address")]
+    [InlineData("number screenshot", "icon0 shot0 icon1", "Custom_Ad_ScreenShots_URL entry 1 is empty")]
     [InlineData("relative catalogue", "", "\"catalogue.json\" is not an absolute http or https address")]
     public void A_bad_catalogue_ends_the_downloads_where_it_goes_wrong(string fault, string started, string reason)
     {
@@ -80,9 +81,12 @@ public sealed class CatalogueTests : IDisposable
                     icons.RemoveAt(2);
                 else if (fault == "relative screenshot")
                     shots[1] = "shots/1.bmp";
-                else
+                else if (fault == "file icon")
                     icons[0] = "file:///etc/hostname";
-                _game.Server.Serve(CataloguePath, Catalogue(shots, icons, ["a.b", "c.d", "e.f"]));
+                var text = Catalogue(shots, icons, ["a.b", "c.d", "e.f"]);
+                if (fault == "number screenshot")
+                    text = text.Replace($"\"{shots![1]}\"", "7", StringComparison.Ordinal);
+                _game.Server.Serve(CataloguePath, text);
                 break;
         }
         _game.AddManager(address);
@@ -97,6 +101,23 @@ public sealed class CatalogueTests : IDisposable
         Assert.Contains("Downloading_JsonFile", _game.Log);
         Assert.DoesNotContain("Download Complete", _game.Log);
         Assert.DoesNotContain(_game.Log, line => line.Contains("the server broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_mistyped_value_that_nothing_reads_leaves_the_catalogue_in_use()
+    {
+        var served = ServeImages(3);
+        var catalogue = Catalogue(Addresses("shot", 3), Addresses("icon", 3), ["a.b", "c.d", "e.f"])
+            .Replace("\"Start_Showing_Ads\":true", "\"Start_Showing_Ads\":\"yes\"", StringComparison.Ordinal);
+        _game.Server.Serve(CataloguePath, catalogue);
+        var manager = _game.AddManager(_game.Server.Url(CataloguePath));
+
+        _game.RunUntil(() => CacheHolds(served, "icon0 shot0 icon1 shot1 icon2 shot2"), "the six pictures");
+
+        Assert.Contains("Download Complete", _game.Log);
+        Assert.Contains(_game.Log, line => line.Contains("\"Start_Showing_Ads\" should be true or false, not a string", StringComparison.Ordinal));
+        Assert.Equal(["a.b", "c.d", "e.f"], manager.Downlaod_links);
+        Assert.False(manager.extractedData!.Start_Showing_Ads);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Services;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Tests.TestSupport;
 
 namespace Mechapolis.Game.Tests.CrossPromo;
@@ -14,8 +15,9 @@ public sealed class HouseAdGame : IDisposable
 {
     public HouseAdGame(bool online = true)
     {
-        // The manager is a single instance; one left by an earlier test's runtime must not answer here.
+        // The managers are single instances; one left by an earlier test's runtime must not answer here.
         CPManager_Script.instance = null;
+        AudioHandler.instance = null;
         Online = online;
     }
 
@@ -87,5 +89,6 @@ public sealed class HouseAdGame : IDisposable
         Server.Dispose();
         Game.Dispose();
         CPManager_Script.instance = null;
+        AudioHandler.instance = null;
     }
 }

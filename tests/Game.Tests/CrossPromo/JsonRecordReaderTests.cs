@@ -14,7 +14,8 @@ public sealed class JsonRecordReaderTests
             }
             """;
 
-        Assert.True(JsonRecordReader.TryRead<Sample>(json, out var sample, out var error), error);
+        Assert.True(JsonRecordReader.TryRead<Sample>(json, out var sample, out var error, out var skipped), error);
+        Assert.Empty(skipped);
 
         Assert.Equal(("robots", true, 3, 0.5f), (sample.Name, sample.Flag, sample.Count, sample.Scale));
         Assert.Equal(["a", null, "c"], sample.Tags);
@@ -28,18 +29,35 @@ public sealed class JsonRecordReaderTests
     [InlineData("{\"Name\": \"a\",}", "not JSON")]
     [InlineData("[1, 2]", "the text is an array, not a JSON object")]
     [InlineData("\"text\"", "the text is a string, not a JSON object")]
-    [InlineData("{\"Name\": 5}", "\"Name\" should be a string, not a number")]
-    [InlineData("{\"Flag\": \"yes\"}", "\"Flag\" should be true or false, not a string")]
-    [InlineData("{\"Count\": 1.5}", "\"Count\" should be a whole number, not a number")]
-    [InlineData("{\"Tags\": \"a\"}", "\"Tags\" should be an array, not a string")]
-    [InlineData("{\"Tags\": [\"a\", 2]}", "\"Tags\" entry 1 should be a string, not a number")]
-    [InlineData("{\"Sizes\": [1, null]}", "\"Sizes\" entry 1 should be a whole number, not null")]
-    public void A_text_that_does_not_fit_the_record_is_refused_with_its_reason(string json, string reason)
+    public void A_text_that_is_not_a_JSON_object_is_refused_with_its_reason(string json, string reason)
     {
-        Assert.False(JsonRecordReader.TryRead<Sample>(json, out var sample, out var error));
+        Assert.False(JsonRecordReader.TryRead<Sample>(json, out var sample, out var error, out _));
 
         Assert.Null(sample);
         Assert.StartsWith(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"Name\": 5", "\"Name\" should be a string, not a number")]
+    [InlineData("\"Flag\": \"yes\"", "\"Flag\" should be true or false, not a string")]
+    [InlineData("\"Count\": 1.5", "\"Count\" should be a whole number, not a number")]
+    [InlineData("\"Tags\": \"a\"", "\"Tags\" should be an array, not a string")]
+    [InlineData("\"Sizes\": [1, null]", "\"Sizes\" entry 1 should be a whole number, not null")]
+    public void A_value_of_the_wrong_kind_leaves_its_field_at_its_default_and_the_rest_is_read(string member, string reason)
+    {
+        Assert.True(JsonRecordReader.TryRead<Sample>($"{{{member}, \"Kept\": \"read\"}}", out var sample, out _, out var skipped));
+
+        Assert.Equal([reason], skipped);
+        Assert.Equivalent(new Sample { Kept = "read" }, sample, strict: true);
+    }
+
+    [Fact]
+    public void A_string_entry_of_the_wrong_kind_keeps_its_place_as_null()
+    {
+        Assert.True(JsonRecordReader.TryRead<Sample>("{\"Tags\": [\"a\", 2, \"c\"]}", out var sample, out _, out var skipped));
+
+        Assert.Equal(["a", null, "c"], sample.Tags);
+        Assert.Equal(["\"Tags\" entry 1 should be a string, not a number"], skipped);
     }
 
     public sealed class Sample

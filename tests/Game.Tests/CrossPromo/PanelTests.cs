@@ -3,6 +3,7 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Gameplay;
 
 namespace Mechapolis.Game.Tests.CrossPromo;
 
@@ -175,8 +176,9 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
-    public void A_cross_promotion_button_opens_its_store_address()
+    public void A_cross_promotion_button_opens_its_store_address_with_the_normal_click()
     {
+        var audio = AudioHandlerBuilder.AddHandler(_game.Runtime);
         var handler = _game.Runtime.Build(() =>
         {
             var canvas = _game.Runtime.CreateObject("Canvas");
@@ -195,5 +197,6 @@ public sealed class PanelTests : IDisposable
         _game.Tap(handler, "More Games");
 
         Assert.Equal(["https://play.example.com/store/apps/developer?id=Studio"], _game.Opened);
+        Assert.Equal(1, audio.clickSource!.OneShotCount);
     }
 }

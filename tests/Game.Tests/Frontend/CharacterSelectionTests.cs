@@ -97,6 +97,26 @@ public sealed class CharacterSelectionTests : IDisposable
     }
 
     [Fact]
+    public void The_robot_turns_slowly_on_its_own_and_a_drag_across_the_garage_turns_it_round()
+    {
+        OpenGarage();
+        var turntable = _app.Find("Turntable")!.Transform;
+        var yaw = turntable.LocalEulerAngles.Y;
+        _app.Frames(60);
+        Assert.Equal(18f, Turned(yaw, turntable.LocalEulerAngles.Y), 0.5f);
+
+        var from = new System.Numerics.Vector2(960f, 540f);
+        yaw = turntable.LocalEulerAngles.Y;
+        _app.Runtime.Input.SetPointer(0, from, true);
+        _app.Frames(2);
+        _app.Runtime.Input.SetPointer(0, from + new System.Numerics.Vector2(-100f, 0f), true);
+        _app.Frames(30);
+        _app.Runtime.Input.SetPointer(0, from + new System.Numerics.Vector2(-100f, 0f), false);
+        _app.Frames();
+        Assert.Equal(40f, Turned(yaw, turntable.LocalEulerAngles.Y), 1f);
+    }
+
+    [Fact]
     public void A_video_watched_to_the_end_from_the_not_enough_coins_panel_pays_500_into_the_shown_balance()
     {
         OpenGarage(online: true);
@@ -120,6 +140,8 @@ public sealed class CharacterSelectionTests : IDisposable
         _app.Click("Play Button");
         _app.CloseAd();
     }
+
+    private static float Turned(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 
     private void AssertOnShow(int robot)
     {

@@ -1,4 +1,5 @@
 using Mechapolis.Engine.Audio;
+using Mechapolis.Engine.Input;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Packages.DailyRewards;
@@ -22,6 +23,7 @@ public sealed class DailyRewardTests : IDisposable
         _app = new FrontendApp(new FrontendSettings());
         _app.StartInMenu();
         Assert.True(_app.IsShown("Daily Reward Panel"));
+        Assert.Equal("Claim Button", _app.Runtime.UI.Focused?.Name);
         Assert.Equal(1, _app.Pref(PrefsKeys.DailyrewardShown));
         Assert.True(_app.IsShown("Claim Button"));
         Assert.False(_app.IsShown("Debug Clock"));
@@ -46,8 +48,11 @@ public sealed class DailyRewardTests : IDisposable
     public void With_no_reward_due_the_panel_stays_shut_and_its_line_counts_down()
     {
         _app.StartInMenu();
-        _app.Click("Claim Button");
-        _app.Click("OK Button");
+        _app.Key(KeyCode.Return);
+        Assert.True(_app.IsShown("Reward Given Panel"));
+        _app.Key(KeyCode.Return);
+        Assert.False(_app.IsShown("Reward Given Panel"));
+        Assert.NotNull(_app.Runtime.UI.Focused);
         _app.Clock.Advance(TimeSpan.FromHours(1));
         _app.Quit();
 

@@ -1,5 +1,4 @@
 using Mechapolis.Engine.Input;
-using Mechapolis.Engine.UI;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 
@@ -202,11 +201,6 @@ public sealed class ScreenChainTests : IDisposable
     {
         var focused = _app.Runtime.UI.Focused;
         Assert.True(focused?.Name == button, $"the focus is on '{focused?.Name}', not '{button}'");
-        var ring = _app.Find("Frame")?.GetComponent<UIRect>();
-        Assert.NotNull(ring);
-        var around = ring.ScreenRect;
-        var inside = focused!.GetComponent<UIRect>()!.ScreenRect;
-        Assert.True(around.X < inside.X && around.Y < inside.Y && around.X + around.Width > inside.X + inside.Width && around.Y + around.Height > inside.Y + inside.Height,
-            $"the focus ring {around} is not round {button} {inside}");
+        Assert.Equal(focused!.HighlightedColor, focused.CurrentTint);
     }
 }

@@ -52,11 +52,11 @@ internal sealed class Garage
         Block(room, "Left Light Bar", new Vector3(-5.8f, 3.2f, 2f), new Vector3(0.06f, 4f, 0.2f), glow);
         Block(room, "Right Light Bar", new Vector3(5.8f, 3.2f, 2f), new Vector3(0.06f, 4f, 0.2f), glow);
 
-        var plinth = Renderer(room, "Turntable Base", Primitives.Cylinder(1.9f, 0.12f), new Vector3(0f, 0.06f, 0f), Vector3.One, wall);
-        Renderer(plinth.Transform, "Turntable Ring", Primitives.Cylinder(1.95f, 0.04f), new Vector3(0f, -0.02f, 0f), Vector3.One, glow);
+        var plinth = Renderer(room, "Turntable Base", Primitives.Cylinder(1.4f, 0.12f), new Vector3(0f, 0.06f, 0f), Vector3.One, wall);
+        Renderer(plinth.Transform, "Turntable Ring", Primitives.Cylinder(1.45f, 0.04f), new Vector3(0f, -0.02f, 0f), Vector3.One, glow);
         var disc = runtime.CreateObject("Turntable", room);
         disc.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
-        Renderer(disc.Transform, "Disc", Primitives.Cylinder(1.7f, 0.04f), new Vector3(0f, 0.02f, 0f), Vector3.One, floor);
+        Renderer(disc.Transform, "Disc", Primitives.Cylinder(1.25f, 0.04f), new Vector3(0f, 0.02f, 0f), Vector3.One, floor);
         var turntable = disc.AddComponent<Turntable>();
         turntable.DegreesPerSecond = 18f;
 

@@ -14,7 +14,7 @@ internal static class MenuArt
     /// <summary>Reward pictures by the name the reward list gives them.</summary>
     public static readonly IReadOnlyList<string> RewardPictureNames = ["coins", "coin_stack", "coin_pile", "blaster", "launcher"];
 
-    private static readonly ConcurrentDictionary<(int Width, int Height, int Radius), Sprite> Plates = new();
+    private static readonly ConcurrentDictionary<(int Width, int Height, int Radius, bool Raised), Sprite> Plates = new();
     private static readonly Lazy<Sprite> SharedCoin = new(() => Paint("Coin", 128, p => PaintCoin(p, 64f, 64f, 58f)));
     private static readonly Lazy<Sprite> SharedPlay = new(() => Paint("Play", 64, p => p.Polygon([new(18f, 10f), new(54f, 32f), new(18f, 54f)], Color.White)));
     private static readonly Lazy<Sprite> SharedLevelOpen = new(() => Paint("Level Open", 180, p =>
@@ -37,16 +37,22 @@ internal static class MenuArt
     public static Sprite LevelLocked => SharedLevelLocked.Value;
 
     /// <summary>
-    /// A white rounded plate for an element of <paramref name="size"/> reference pixels, lighter at the
-    /// top with a darker lip along the bottom. Painted at half size: the canvas scales it anyway.
+    /// A white rounded plate for an element of <paramref name="size"/> reference pixels; a raised one
+    /// (a button) is lighter at the top with a darker lip along the bottom, a flat one (a panel) is
+    /// even. Painted at half size: the canvas scales it anyway.
     /// </summary>
-    public static Sprite Plate(Vector2 size, float radius)
+    public static Sprite Plate(Vector2 size, float radius, bool raised)
     {
-        var key = ((int)MathF.Ceiling(size.X / 2f), (int)MathF.Ceiling(size.Y / 2f), (int)MathF.Round(radius / 2f));
+        var key = ((int)MathF.Ceiling(size.X / 2f), (int)MathF.Ceiling(size.Y / 2f), (int)MathF.Round(radius / 2f), raised);
         return Plates.GetOrAdd(key, static k =>
         {
             var painter = new SpritePainter(k.Width, k.Height);
-            var lip = MathF.Max(2f, k.Height * 0.06f);
+            if (!k.Raised)
+            {
+                painter.RoundedRect(0f, 0f, k.Width, k.Height, k.Radius, Color.White);
+                return painter.ToSprite($"Panel {k.Width * 2}x{k.Height * 2}");
+            }
+            var lip = MathF.Max(2f, MathF.Min(6f, k.Height * 0.06f));
             painter.RoundedRect(0f, 0f, k.Width, k.Height, k.Radius, new Color(0.62f, 0.62f, 0.62f));
             painter.RoundedRect(0f, 0f, k.Width, k.Height - lip, k.Radius, Color.White, new Color(0.86f, 0.86f, 0.86f));
             return painter.ToSprite($"Plate {k.Width * 2}x{k.Height * 2}");

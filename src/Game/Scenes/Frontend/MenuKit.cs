@@ -55,10 +55,11 @@ internal static class MenuKit
         return element;
     }
 
-    public static Image Plate(Transform parent, string name, Vector2 position, Vector2 size, Color color, float radius = 28f, Vector2? anchor = null)
+    /// <summary>A flat rounded plate (a panel, a bar) of <paramref name="color"/>.</summary>
+    public static Image Plate(Transform parent, string name, Vector2 position, Vector2 size, Color color, float radius = 28f, Vector2? anchor = null, bool raised = false)
     {
         var image = Element(parent, name, position, size, anchor).AddComponent<Image>();
-        image.Sprite = MenuArt.Plate(size, radius);
+        image.Sprite = MenuArt.Plate(size, radius, raised);
         image.Color = color;
         return image;
     }
@@ -92,7 +93,7 @@ internal static class MenuKit
     public static Button Button(Transform parent, string name, string caption, Vector2 position, Vector2 size, Action? onClick,
         bool primary = true, Vector2? anchor = null, float fontSize = 0f)
     {
-        var image = Plate(parent, name, position, size, primary ? Accent : Steel, MathF.Min(28f, size.Y * 0.3f), anchor);
+        var image = Plate(parent, name, position, size, primary ? Accent : Steel, MathF.Min(28f, size.Y * 0.3f), anchor, raised: true);
         var button = image.SceneObject.AddComponent<Button>();
         button.HighlightedColor = new Color(1.2f, 1.2f, 1.2f);
         button.PressedColor = new Color(0.78f, 0.78f, 0.78f);
@@ -121,7 +122,8 @@ internal static class MenuKit
         var root = Canvas(parent.SceneObject.Runtime, name, sortOrder, parent);
         var dim = Fill(root.Transform, "Dim").AddComponent<Image>();
         dim.Color = Dim;
-        var panel = Plate(root.Transform, "Panel", Vector2.Zero, size, PanelColor, 36f);
+        // A little below the middle, so the header's coin balance stays in view above it.
+        var panel = Plate(root.Transform, "Panel", new Vector2(0f, 50f), size, PanelColor, 36f);
         Plate(panel.Transform, "Stripe", new Vector2(0f, 0f), new Vector2(size.X - 120f, 10f), Accent, 5f, new Vector2(0.5f, 0f));
         if (title.Length > 0)
             Label(panel.Transform, "Title", title, new Vector2(0f, 40f), new Vector2(size.X - 80f, 90f), 64f, Ink, bold: true, anchor: new Vector2(0.5f, 0f));

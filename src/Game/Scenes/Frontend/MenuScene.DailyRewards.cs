@@ -25,7 +25,7 @@ public sealed partial class MenuScene
         panel.mainMenuPanel = _mainScreen;
         panel.isDebug = _settings.DailyRewardDebug;
 
-        var (root, body) = MenuKit.Modal(_canvas, "Daily Reward Panel", PanelOrder, new Vector2(1720f, 940f), "DAILY REWARDS");
+        var (root, body) = MenuKit.Modal(_canvas, "Daily Reward Panel", PanelOrder, new Vector2(1720f, 880f), "DAILY REWARDS");
         panel.dailyRewardPanel = root;
         main.dailyrewardPanel = root;
 
@@ -33,14 +33,14 @@ public sealed partial class MenuScene
         for (var i = 0; i < rewards.Count; i++)
         {
             var x = (i - ((rewards.Count - 1) / 2f)) * (tileWidth + 20f);
-            panel.dailyRewardGo.Add(Tile(body, i + 1, new Vector2(x, -110f), new Vector2(tileWidth, 290f)));
+            panel.dailyRewardGo.Add(Tile(body, i + 1, new Vector2(x, -100f), new Vector2(tileWidth, 280f)));
         }
-        panel.textTimeDue = MenuKit.Label(body, "Time Due", "", new Vector2(0f, 110f), new Vector2(1500f, 70f), 42f, MenuKit.Ink, bold: true);
-        panel.buttonClaim = MenuKit.Button(body, "Claim Button", "CLAIM", new Vector2(0f, 240f), new Vector2(460f, 130f), panel.Claim_Button, fontSize: 60f);
+        panel.textTimeDue = MenuKit.Label(body, "Time Due", "", new Vector2(0f, 105f), new Vector2(1500f, 70f), 42f, MenuKit.Ink, bold: true);
+        panel.buttonClaim = MenuKit.Button(body, "Claim Button", "CLAIM", new Vector2(0f, 225f), new Vector2(460f, 120f), panel.Claim_Button, fontSize: 60f);
         var close = MenuKit.Button(body, "Close Button", "✗", new Vector2(-30f, 30f), new Vector2(100f, 100f), panel.OnClose, primary: false, anchor: TopRight, fontSize: 56f);
         Panel(root, panel.buttonClaim, close);
 
-        var debug = MenuKit.Element(body, "Debug Clock", new Vector2(0f, -40f), new Vector2(1000f, 90f), Bottom);
+        var debug = MenuKit.Element(body, "Debug Clock", new Vector2(0f, -30f), new Vector2(1000f, 90f), Bottom);
         MenuKit.Label(debug.Transform, "Title", "TEST CLOCK", new Vector2(-400f, 0f), new Vector2(220f, 80f), 32f, MenuKit.MutedInk, bold: true);
         MenuKit.Button(debug.Transform, "Day Button", "+1 DAY", new Vector2(-130f, 0f), new Vector2(220f, 80f), panel.Advanced_One_Day, primary: false);
         MenuKit.Button(debug.Transform, "Hour Button", "+1 HOUR", new Vector2(110f, 0f), new Vector2(220f, 80f), panel.advance_one_hour, primary: false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.Data;
@@ -27,7 +28,7 @@ public sealed partial class MenuScene
         Focus(screen, level);
     }
 
-    private static Button ModeCard(Mechapolis.Engine.Core.Transform parent, string name, Vector2 position, string title, string line, Action onClick)
+    private static Button ModeCard(Transform parent, string name, Vector2 position, string title, string line, Action onClick)
     {
         var card = MenuKit.Button(parent, name, "", position, new Vector2(640f, 440f), onClick, primary: false);
         MenuKit.Label(card.Transform, "Title", title, new Vector2(0f, 60f), new Vector2(580f, 110f), 72f, MenuKit.Accent, bold: true, anchor: Top);

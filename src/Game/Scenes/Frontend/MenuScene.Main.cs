@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mechapolis.Engine.UI;
 using Mechapolis.Game.Frontend;
 
 namespace Mechapolis.Game.Scenes.Frontend;
@@ -17,7 +16,7 @@ public sealed partial class MenuScene
         menu.moreGamesLink = _settings.MoreGamesUrl;
         menu.PrivacyPolicyAddress = _settings.PrivacyPolicyUrl;
 
-        var column = MenuKit.Plate(screen.Transform, "Column", new Vector2(110f, 170f), new Vector2(680f, 820f), MenuKit.PanelColor, 40f, TopLeft).Transform;
+        var column = MenuKit.Plate(screen.Transform, "Column", new Vector2(110f, 160f), new Vector2(680f, 830f), MenuKit.PanelColor, 40f, TopLeft).Transform;
         var play = MenuKit.Button(column, "Play Button", "PLAY", new Vector2(0f, 50f), new Vector2(580f, 150f), menu.OnNext, anchor: Top, fontSize: 72f);
         var y = 230f;
         var buttons = (ReadOnlySpan<(string Name, string Caption, Action Click)>)
@@ -29,15 +28,15 @@ public sealed partial class MenuScene
         ];
         foreach (var (name, caption, click) in buttons)
         {
-            MenuKit.Button(column, name, caption, new Vector2(0f, y), new Vector2(580f, 100f), click, primary: false, anchor: Top);
-            y += 124f;
+            MenuKit.Button(column, name, caption, new Vector2(0f, y), new Vector2(580f, 92f), click, primary: false, anchor: Top);
+            y += 112f;
         }
-        var exit = MenuKit.Button(column, "Exit Button", "EXIT", new Vector2(0f, y + 20f), new Vector2(580f, 100f), menu.OnBack, primary: false, anchor: Top);
+        var exit = MenuKit.Button(column, "Exit Button", "EXIT", new Vector2(0f, y + 20f), new Vector2(580f, 92f), menu.OnBack, primary: false, anchor: Top);
         _screenLayers.Add((screen, exit));
         Focus(screen, play);
 
-        MenuKit.Label(screen.Transform, "Tagline", "One robot. One city. Every street is yours.", new Vector2(-90f, -70f), new Vector2(1000f, 80f), 44f,
-            MenuKit.Ink, TextAlignment.MiddleRight, bold: true, anchor: BottomRight);
+        var tagline = MenuKit.Plate(screen.Transform, "Tagline Plate", new Vector2(-70f, -60f), new Vector2(960f, 100f), MenuKit.PanelColor, 30f, BottomRight);
+        MenuKit.Label(tagline.Transform, "Tagline", "One robot. One city. Every street is yours.", Vector2.Zero, new Vector2(900f, 100f), 42f, MenuKit.Ink, bold: true);
 
         var (panel, body) = MenuKit.Modal(_canvas, "Exit Panel", PanelOrder, new Vector2(1000f, 520f), "LEAVE MECHAPOLIS?");
         MenuKit.Label(body, "Line", "Your coins, robots and levels are saved.", new Vector2(0f, -20f), new Vector2(860f, 80f), 40f, MenuKit.MutedInk);

@@ -19,7 +19,6 @@ public sealed partial class MenuScene
     private const int PanelOrder = 20;
     private const int RewardGivenOrder = 30;
     private const int LoadingOrder = 50;
-    private const int FocusRingOrder = 1000;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
@@ -95,6 +94,7 @@ public sealed partial class MenuScene
 
         var canvas = _canvas.SceneObject;
         canvas.AddComponent<MenuManager>().menuObjects = [_mainScreen, _characterScreen, _modeScreen, _levelScreen];
+        canvas.AddComponent<FocusKeeper>();
         canvas.AddComponent<KeyShortcut>().Key = KeyCode.Escape;
         var escape = canvas.AddComponent<EscapeKey>();
         escape.AddLayer(_loadingScreen, null);
@@ -103,7 +103,6 @@ public sealed partial class MenuScene
         foreach (var (layer, back) in _screenLayers)
             escape.AddLayer(layer, back);
         _header.Transform.SetAsLastSibling();
-        BuildFocusRing();
     }
 
     private static List<ScreenData> MenuData(params (SceneObject? Object, ScreenStatus Status)[] companions) =>
@@ -142,7 +141,7 @@ public sealed partial class MenuScene
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(1f, 0f);
         var bar = MenuKit.Fill(_header.Transform, "Bar").AddComponent<Image>();
-        bar.Color = new Color(0.05f, 0.07f, 0.11f, 0.78f);
+        bar.Color = new Color(0.05f, 0.07f, 0.11f, 0.92f);
         MenuKit.Label(_header.Transform, "Logo", "MECHAPOLIS", new Vector2(50f, 0f), new Vector2(520f, 110f), 58f, MenuKit.Accent, TextAlignment.MiddleLeft, bold: true, anchor: TopLeft);
 
         var pill = MenuKit.Plate(_header.Transform, "Coin Balance", new Vector2(-330f, 15f), new Vector2(340f, 80f), new Color(0.16f, 0.20f, 0.28f), 40f, TopRight);
@@ -174,27 +173,5 @@ public sealed partial class MenuScene
         _loadingFiller.FillMethod = FillMethod.Horizontal;
         _percentText = MenuKit.Label(_loadingScreen.Transform, "Percent", "0 %", new Vector2(0f, 130f), new Vector2(400f, 80f), 52f, MenuKit.MutedInk, bold: true);
         _loadingScreen.SetActive(false);
-    }
-
-    private void BuildFocusRing()
-    {
-        var canvas = MenuKit.Canvas(_runtime, "Focus Ring", FocusRingOrder);
-        var frame = MenuKit.Element(canvas.Transform, "Frame", Vector2.Zero, new Vector2(100f), TopLeft);
-        const float Edge = 7f;
-        foreach (var (name, min, max, size) in (ReadOnlySpan<(string, Vector2, Vector2, Vector2)>)
-            [("Top", new(0f, 0f), new(1f, 0f), new(0f, Edge)), ("Bottom", new(0f, 1f), new(1f, 1f), new(0f, Edge)),
-             ("Left", new(0f, 0f), new(0f, 1f), new(Edge, 0f)), ("Right", new(1f, 0f), new(1f, 1f), new(Edge, 0f))])
-        {
-            var edge = MenuKit.Element(frame.Transform, name, Vector2.Zero, size);
-            var rect = edge.GetComponent<UIRect>()!;
-            rect.AnchorMin = min;
-            rect.AnchorMax = max;
-            rect.Pivot = (min + max) * 0.5f;
-            var image = edge.AddComponent<Image>();
-            image.Color = MenuKit.Gold;
-            image.RaycastTarget = false;
-        }
-        frame.SetActive(false);
-        canvas.AddComponent<FocusRing>().Frame = frame.GetComponent<UIRect>();
     }
 }

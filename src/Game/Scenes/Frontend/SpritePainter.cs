@@ -58,14 +58,14 @@ internal sealed class SpritePainter(int width, int height)
         var winding = MathF.Sign(area);
         Fill(min.X, min.Y, max.X - min.X, max.Y - min.Y, p =>
         {
-            // Distance outside the nearest edge: the largest signed distance over all edges.
+            // Distance outside: the largest signed distance past any edge (each normal points outwards).
             var outside = float.MinValue;
             for (var i = 0; i < points.Length; i++)
             {
                 var a = points[i];
                 var edge = points[(i + 1) % points.Length] - a;
                 var normal = Vector2.Normalize(new Vector2(edge.Y, -edge.X)) * winding;
-                outside = MathF.Max(outside, -Vector2.Dot(p - a, normal));
+                outside = MathF.Max(outside, Vector2.Dot(p - a, normal));
             }
             return outside;
         }, _ => color);
