@@ -1,4 +1,5 @@
 using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 
 namespace Mechapolis.Game;
@@ -11,4 +12,7 @@ public sealed record GameSettings
 
     /// <summary>Where the house-ad catalogue comes from (nowhere by default).</summary>
     public CrossPromoSettings CrossPromo { get; init; } = new();
+
+    /// <summary>The menus' outside addresses (privacy policy, rate us, more games).</summary>
+    public FrontendSettings Frontend { get; init; } = new();
 }

@@ -8,6 +8,7 @@ public sealed partial class Runtime
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = [];
     private readonly List<SceneObject> _subtree = [];
+    private readonly Stack<List<SceneObject>> _objectLists = new();
 
     /// <summary>
     /// Creates an active, empty object in the current scene (or under <paramref name="parent"/>).
@@ -172,6 +173,15 @@ public sealed partial class Runtime
         foreach (var member in subtree)
             member.DetachFromScene();
         subtree.Clear();
+    }
+
+    // Activation changes nest (a hook may switch other objects), so each gets its own list from a small pool.
+    internal List<SceneObject> RentObjectList() => _objectLists.TryPop(out var list) ? list : [];
+
+    internal void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
     }
 
     private static void CollectSubtree(SceneObject obj, List<SceneObject> into)

@@ -108,16 +108,28 @@ public sealed partial class SceneObject : EngineObject
             child.SceneObject.MoveToScene(scene);
     }
 
-    /// <summary>Recomputes activation down the subtree after a switch or a re-parenting.</summary>
+    /// <summary>
+    /// Recomputes activation down the subtree after a switch or a re-parenting. The whole subtree
+    /// takes its new state before any hook runs, so a parent's OnEnabled already finds its children active.
+    /// </summary>
     internal void HierarchyChanged()
+    {
+        var changed = Runtime.RentObjectList();
+        CollectActivationChanges(changed);
+        foreach (var obj in changed)
+            Runtime.Lifecycle.Refresh(obj);
+        Runtime.ReturnObjectList(changed);
+    }
+
+    private void CollectActivationChanges(List<SceneObject> changed)
     {
         var active = _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
         if (active == ActiveInHierarchy)
             return;
         ActiveInHierarchy = active;
-        Runtime.Lifecycle.Refresh(this);
+        changed.Add(this);
         foreach (var child in Transform.Children)
-            child.SceneObject.HierarchyChanged();
+            child.SceneObject.CollectActivationChanges(changed);
     }
 
     internal bool PendingBuild { get; set; }

@@ -28,14 +28,14 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         settings ??= new GameSettings();
-        runtime.Scenes.Register(new SceneDefinition(ConsentScene, ConsentIndex, ConsentSceneBuilder.Build));
+        runtime.Scenes.Register(new SceneDefinition(ConsentScene, ConsentIndex, r => Frontend.ConsentScene.Build(r, settings.Frontend)));
         runtime.Scenes.Register(new SceneDefinition(SplashScene, SplashIndex, r =>
         {
-            SplashSceneBuilder.Build(r);
+            Frontend.SplashScene.Build(r);
             AdsManagerBuilder.AddManager(r, settings.Ads);
             CrossPromoBuilder.AddManager(r, settings.CrossPromo);
         }));
-        runtime.Scenes.Register(new SceneDefinition(MenuScene, MenuIndex, MenuSceneBuilder.Build));
+        runtime.Scenes.Register(new SceneDefinition(MenuScene, MenuIndex, r => Frontend.MenuScene.Build(r, settings.Frontend)));
         runtime.Scenes.Register(new SceneDefinition(GameplayScene, GameplayIndex, GameplaySceneBuilder.Build));
     }
 }

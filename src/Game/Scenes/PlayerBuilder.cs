@@ -3,6 +3,8 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Frontend;
+using Mechapolis.Game.Player;
 using Mechapolis.Packages.CharacterControl;
 
 namespace Mechapolis.Game.Scenes;
@@ -33,7 +35,9 @@ public static class PlayerBuilder
             player.AddComponent<ThirdPersonController>();
             player.AddComponent<ThirdPersonInput>();
             player.AddComponent<FreeClimber>();
-            RobotModel.Build(runtime, player.Transform, look);
+            // The model is built in the player's own look, then dressed as the robot chosen in the garage.
+            var robot = RobotModel.Build(runtime, player.Transform, look);
+            robot.AddComponent<MaterialChanger>().mats = RobotRoster.MaterialSets();
             return player;
         });
     }

@@ -97,6 +97,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AParentWakingFindsItsChildrenAlreadyActive()
+    {
+        var parent = Runtime.CreateObject("parent");
+        var child = Runtime.CreateObject("child", parent.Transform);
+        child.AddComponent<Recorder>();
+        var looker = parent.AddComponent<ChildLooker>();
+        parent.SetActive(false);
+
+        parent.SetActive(true);
+
+        Assert.True(looker.FoundChildOnEnable);
+    }
+
+    [Fact]
     public void DestroyHappensAtTheEndOfTheFrameChildrenIncluded()
     {
         var journal = new List<string>();
@@ -187,6 +201,13 @@ public sealed class LifecycleTests : IDisposable
     }
 
     private const float GameTimeStep = 0.02f;
+
+    private sealed class ChildLooker : Behaviour
+    {
+        public bool FoundChildOnEnable { get; private set; }
+
+        protected override void OnEnabled() => FoundChildOnEnable = GetComponentInChildren<Recorder>() is not null;
+    }
 
     private sealed class Thrower : Behaviour
     {

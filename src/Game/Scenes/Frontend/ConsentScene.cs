@@ -19,7 +19,7 @@ public static class ConsentScene
         ArgumentNullException.ThrowIfNull(settings);
         runtime.Build(() =>
         {
-            var root = UiFactory.Screen(runtime, "Consent Canvas");
+            var root = MenuKit.Screen(runtime, "Consent Canvas");
             var consent = root.SceneObject.AddComponent<Consent>();
             consent.privacyLink = settings.PrivacyPolicyUrl;
 

@@ -14,10 +14,10 @@ namespace Mechapolis.Game.Scenes.Frontend;
 /// </summary>
 internal static class MenuKit
 {
-    public static readonly Color Ink = UiFactory.Ink;
-    public static readonly Color MutedInk = UiFactory.MutedInk;
-    public static readonly Color Accent = UiFactory.Accent;
-    public static readonly Color AccentInk = UiFactory.AccentInk;
+    public static readonly Color Ink = UiColors.Ink;
+    public static readonly Color MutedInk = UiColors.MutedInk;
+    public static readonly Color Accent = UiColors.Accent;
+    public static readonly Color AccentInk = UiColors.AccentInk;
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.15f, 0.88f);
     public static readonly Color Steel = new(0.23f, 0.31f, 0.45f);
     public static readonly Color Dim = new(0.01f, 0.02f, 0.04f, 0.72f);
@@ -46,6 +46,14 @@ internal static class MenuKit
     }
 
     /// <summary>An element covering its whole parent.</summary>
+    /// <summary>A full-screen canvas on an opaque backdrop; returns the transform to put its elements under.</summary>
+    public static Transform Screen(Runtime runtime, string name)
+    {
+        var canvas = Canvas(runtime, name, 0);
+        Fill(canvas.Transform, "Backdrop").AddComponent<Image>().Color = UiColors.Backdrop;
+        return canvas.Transform;
+    }
+
     public static SceneObject Fill(Transform parent, string name)
     {
         var element = Element(parent, name, Vector2.Zero, Vector2.Zero);

@@ -125,11 +125,10 @@ public sealed partial class MenuScene
     }
 
     /// <summary>The back button in a screen's bottom-left corner; Esc presses it while the screen is on top.</summary>
-    private Button BackButton(SceneObject screen, Action onClick)
+    private void BackButton(SceneObject screen, Action onClick)
     {
         var back = MenuKit.Button(screen.Transform, "Back Button", "← BACK", new Vector2(60f, -50f), new Vector2(300f, 110f), onClick, primary: false, anchor: BottomLeft);
         _screenLayers.Add((screen, back));
-        return back;
     }
 
     private static void Focus(SceneObject screen, Button first) => screen.AddComponent<DefaultFocus>().First = first;
@@ -166,7 +165,7 @@ public sealed partial class MenuScene
     private void BuildLoadingScreen()
     {
         _loadingScreen = MenuKit.Canvas(_runtime, "Loading Screen", LoadingOrder, _canvas);
-        MenuKit.Fill(_loadingScreen.Transform, "Backdrop").AddComponent<Image>().Color = UiFactory.Backdrop;
+        MenuKit.Fill(_loadingScreen.Transform, "Backdrop").AddComponent<Image>().Color = UiColors.Backdrop;
         MenuKit.Label(_loadingScreen.Transform, "Title", "LOADING", new Vector2(0f, -120f), new Vector2(1200f, 140f), 96f, MenuKit.Ink, bold: true);
         MenuKit.Plate(_loadingScreen.Transform, "Bar", new Vector2(0f, 40f), new Vector2(1100f, 56f), new Color(0.16f, 0.20f, 0.28f), 28f);
         _loadingFiller = MenuKit.Plate(_loadingScreen.Transform, "Fill", new Vector2(0f, 40f), new Vector2(1100f, 56f), MenuKit.Accent, 28f);

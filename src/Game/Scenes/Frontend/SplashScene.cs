@@ -14,7 +14,7 @@ public static class SplashScene
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Build(() =>
         {
-            var root = UiFactory.Screen(runtime, "Splash Canvas");
+            var root = MenuKit.Screen(runtime, "Splash Canvas");
             MenuKit.Label(root, "Title", "MECHAPOLIS", new Vector2(0f, -170f), new Vector2(1600f, 220f), 180f, MenuKit.Accent, bold: true);
             MenuKit.Label(root, "Tagline", "A city of robots, and one of them is you.", new Vector2(0f, -10f), new Vector2(1400f, 80f), 48f, MenuKit.MutedInk);
 

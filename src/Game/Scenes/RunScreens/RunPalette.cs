@@ -5,11 +5,11 @@ namespace Mechapolis.Game.Scenes.RunScreens;
 /// <summary>The run screens' colours: the front end's ink and accent on dark navy cards.</summary>
 internal static class RunPalette
 {
-    public static readonly Color Ink = UiFactory.Ink;
-    public static readonly Color MutedInk = UiFactory.MutedInk;
-    public static readonly Color Accent = UiFactory.Accent;
-    public static readonly Color AccentInk = UiFactory.AccentInk;
-    public static readonly Color Backdrop = UiFactory.Backdrop;
+    public static readonly Color Ink = UiColors.Ink;
+    public static readonly Color MutedInk = UiColors.MutedInk;
+    public static readonly Color Accent = UiColors.Accent;
+    public static readonly Color AccentInk = UiColors.AccentInk;
+    public static readonly Color Backdrop = UiColors.Backdrop;
     public static readonly Color Card = new(0.11f, 0.14f, 0.21f, 0.97f);
     public static readonly Color CardEdge = new(0.26f, 0.31f, 0.42f);
     public static readonly Color Scrim = new(0.02f, 0.03f, 0.06f, 0.62f);
