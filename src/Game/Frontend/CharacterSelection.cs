@@ -64,14 +64,17 @@ public sealed class CharacterSelection : Behaviour
     {
         // Only reached through the confirm panel that BuyRobot opened; the test here keeps a
         // second press, or a robot without a price, from costing coins.
-        if (!IsOwned(characerNo) && Price(characerNo) is { } price && Balance >= price)
+        var price = IsOwned(characerNo) ? null : Price(characerNo);
+        var bought = price is not null && Balance >= price;
+        if (bought)
         {
             var preferences = Runtime.Services.Preferences;
-            preferences.SetInt(PrefsKeys.LevelPoints, Balance - price);
+            preferences.SetInt(PrefsKeys.LevelPoints, Balance - price!.Value);
             preferences.SetInt(PrefsKeys.PlayerRobot(characerNo), 1);
-            SetActive(congratsPanel, true);
         }
         SetActive(confirmPanel, false);
+        if (bought)
+            SetActive(congratsPanel, true);
         UpdateNextButton();
         UpdatePrice();
         UpdateCoins();

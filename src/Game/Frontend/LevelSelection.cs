@@ -58,8 +58,8 @@ public sealed class LevelSelection : Behaviour
     protected override void OnEnabled()
     {
         var preferences = Runtime.Services.Preferences;
-        // Level 0 is always open, whatever a damaged store says.
-        unlockedLevels = Math.Max(0, preferences.GetInt(PrefsKeys.LevelsDone)) + 1;
+        // Level 0 is always open and the count never wraps round, whatever a damaged store says.
+        unlockedLevels = Math.Clamp(preferences.GetInt(PrefsKeys.LevelsDone), 0, int.MaxValue - 1) + 1;
         myLevel = preferences.GetInt(PrefsKeys.CurrentLevel);
         foreach (var level in levels)
         {
@@ -87,7 +87,16 @@ public sealed class LevelSelection : Behaviour
         }
     }
 
-    // This runs while the screen is being switched on, before the activation has reached the
-    // buttons below it, so they do not count as active yet.
-    private static Text? Label(SceneObject level) => level.GetComponentInChildren<Text>(includeInactive: true);
+    /// <summary>The button's number label: a text on the button itself, else the first one, depth first, on its active children.</summary>
+    private static Text? Label(SceneObject level)
+    {
+        if (level.GetComponent<Text>() is { } own)
+            return own;
+        for (var i = 0; i < level.Transform.ChildCount; i++)
+        {
+            if (level.Transform.GetChild(i).SceneObject.GetComponentInChildren<Text>() is { } label)
+                return label;
+        }
+        return null;
+    }
 }

@@ -1,3 +1,4 @@
+using Mechapolis.Engine.Core;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
@@ -65,7 +66,12 @@ public sealed class CharacterSelectionTests : IDisposable
             Assert.Equal((999, 0, false), (_app.Pref(PrefsKeys.LevelPoints), _app.Pref(PrefsKeys.PlayerRobot(1)), SelectOpen));
             return;
         }
+        var panels = new List<string>();
+        foreach (var panel in (ReadOnlySpan<SceneObject?>)[Screen.confirmPanel, Screen.congratsPanel])
+            panel!.AddComponent<ActivationLog>().Log = panels;
+        panels.Clear();
         _app.Click("Confirm Button");
+        Assert.Equal(["Confirm Panel off", "Congratulations Panel on"], panels);
         Assert.Equal((0, 1), (_app.Pref(PrefsKeys.LevelPoints), _app.Pref(PrefsKeys.PlayerRobot(1))));
         Assert.True(_app.IsShown("Congratulations Panel"));
         Assert.False(_app.IsShown("Confirm Panel"));
@@ -142,6 +148,15 @@ public sealed class CharacterSelectionTests : IDisposable
     }
 
     private static float Turned(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
+
+    private sealed class ActivationLog : Behaviour
+    {
+        public List<string>? Log { get; set; }
+
+        protected override void OnEnabled() => Log?.Add(Name + " on");
+
+        protected override void OnDisabled() => Log?.Add(Name + " off");
+    }
 
     private void AssertOnShow(int robot)
     {

@@ -17,6 +17,7 @@ public sealed class LevelSelectionTests : IDisposable
     [InlineData(2, 3)]
     [InlineData(-5, 1)]
     [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
     public void One_button_per_level_and_only_the_unlocked_ones_open_and_numbered(int? levelsDone, int open)
     {
         _app.StartAtMenuWith(levelsDone);
@@ -50,6 +51,21 @@ public sealed class LevelSelectionTests : IDisposable
         _app.Click($"Level {LevelCount}");
         Assert.Equal(LevelCount - 1, _app.Pref(PrefsKeys.CurrentLevel));
         _app.RunUntil(() => _app.Scene == "Gameplay", "the run to load");
+    }
+
+    [Fact]
+    public void A_number_label_on_a_switched_off_child_is_not_the_button_s_label()
+    {
+        _app.StartAtMenuWith(levelsDone: null);
+        OpenLevels();
+        var number = _app.Find("Level 1")!.GetComponentInChildren<Text>()!;
+        number.Content = "";
+        number.SceneObject.SetActive(false);
+
+        _app.Click("Back Button");
+        _app.Click("Level Mode Button");
+        Assert.True(_app.Get<Button>("Level 1").Interactable);
+        Assert.Equal("", number.Content);
     }
 
     private void OpenLevels()
