@@ -1,6 +1,6 @@
 using Mechapolis.Engine.Animation;
 using Mechapolis.Engine.Core;
-using Mechapolis.Engine.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Animation;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Mechapolis.Engine.Audio;
 using Mechapolis.Engine.Core;
-using Mechapolis.Engine.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Audio;
 

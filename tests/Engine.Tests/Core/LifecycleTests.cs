@@ -1,5 +1,5 @@
 using Mechapolis.Engine.Core;
-using Mechapolis.Engine.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Core;
 

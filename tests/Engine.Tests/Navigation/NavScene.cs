@@ -2,7 +2,7 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Navigation;
 using Mechapolis.Engine.Physics;
-using Mechapolis.Engine.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Navigation;
 

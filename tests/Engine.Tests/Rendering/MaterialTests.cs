@@ -1,7 +1,7 @@
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
-using Mechapolis.Engine.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
-using Mechapolis.Engine.Tests.TestSupport;
+using Mechapolis.Testing;
 using Mechapolis.Engine.UI;
 
 namespace Mechapolis.Engine.Tests.UI;

@@ -3,7 +3,7 @@ using Mechapolis.Engine.Services;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.CrossPromo;
 using Mechapolis.Game.Gameplay;
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Game.Tests.CrossPromo;
 

@@ -3,7 +3,7 @@ using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Player;
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Game.Tests.Frontend;
 

@@ -1,4 +1,4 @@
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 using Mechapolis.Packages.DailyRewards;
 
 namespace Mechapolis.Game.Tests.Frontend;

@@ -1,6 +1,6 @@
 using Mechapolis.Engine.Core;
 using Mechapolis.Game.Frontend;
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Game.Tests.Frontend;
 

@@ -5,7 +5,7 @@ using Mechapolis.Engine.UI;
 using Mechapolis.Game.CrossPromo;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 using Mechapolis.Packages.Ads;
 
 namespace Mechapolis.Game.Tests.Gameplay;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Physics;
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 using Mechapolis.Packages.CharacterControl;
 
 namespace Mechapolis.Game.Tests.Packages;

@@ -5,7 +5,7 @@ using Mechapolis.Engine.UI;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes;
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Game.Tests.Run;
 

@@ -1,5 +1,5 @@
 using Mechapolis.Engine.UI;
-using Mechapolis.Game.Tests.TestSupport;
+using Mechapolis.Testing;
 using Mechapolis.Packages.Tweening;
 
 namespace Mechapolis.Game.Tests.Run;

@@ -1,7 +1,7 @@
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Services;
 
-namespace Mechapolis.Game.Tests.TestSupport;
+namespace Mechapolis.Testing;
 
 /// <summary>
 /// A headless runtime over its own temporary data folder, with fake clock, network and opener.
@@ -11,7 +11,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame()
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "mechapolis-game-tests", Guid.NewGuid().ToString("N"));
+        DataFolder = Path.Combine(Path.GetTempPath(), "mechapolis-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Clock = new FakeClock();
         Network = new FakeNetwork();
