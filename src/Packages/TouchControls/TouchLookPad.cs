@@ -11,91 +11,24 @@ namespace Mechapolis.Packages.TouchControls;
 /// (right positive) and <see cref="VerticalAxis"/> (up positive), like a mouse: reference pixels of
 /// movement times <see cref="Sensitivity"/>. A finger held still, or none, feeds nothing.
 /// </summary>
-public sealed class TouchLookPad : Behaviour
+public sealed class TouchLookPad : TouchDragControl
 {
-    private readonly Action<PointerState> _onDown;
-    private readonly Action<PointerState> _onDrag;
-    private readonly Action<PointerState> _onUp;
-    private PointerArea? _area;
-    private UIRect? _rect;
-    private int _pointerId;
-    private bool _held;
-
-    /// <summary>Creates a look pad; scene data sets its fields.</summary>
-    public TouchLookPad()
-    {
-        _onDown = OnDown;
-        _onDrag = OnDrag;
-        _onUp = OnUp;
-    }
-
     /// <summary>Axis fed with the sideways movement.</summary>
-    public string HorizontalAxis { get; set; } = "Mouse X";
+    public override string HorizontalAxis { get; set; } = "Mouse X";
 
     /// <summary>Axis fed with the up/down movement.</summary>
-    public string VerticalAxis { get; set; } = "Mouse Y";
+    public override string VerticalAxis { get; set; } = "Mouse Y";
 
     /// <summary>Axis units per reference pixel of finger movement (a mouse gives 0.1 per pixel).</summary>
     public float Sensitivity { get; set; } = 0.1f;
 
-    /// <summary>The value fed this frame (x right, y up); zero when the finger held still or lifted.</summary>
-    public Vector2 Value { get; private set; }
+    /// <inheritdoc/>
+    protected override void Pressed(PointerState pointer) => Hold(Vector2.Zero);
 
     /// <inheritdoc/>
-    protected override void OnEnabled()
+    protected override void Dragged(PointerState pointer)
     {
-        _area = GetComponent<PointerArea>();
-        _rect = GetComponent<UIRect>();
-        if (!_area.Alive() || !_rect.Alive())
-        {
-            Runtime.Services.Log.Error($"TouchLookPad on '{Name}' needs a PointerArea and a UIRect on the same object; it feeds nothing.");
-            _area = null;
-            return;
-        }
-        _area.Down.AddListener(_onDown);
-        _area.Drag.AddListener(_onDrag);
-        _area.Up.AddListener(_onUp);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDisabled()
-    {
-        if (_area.Alive())
-        {
-            _area.Down.RemoveListener(_onDown);
-            _area.Drag.RemoveListener(_onDrag);
-            _area.Up.RemoveListener(_onUp);
-        }
-        _area = null;
-        _held = false;
-        Value = Vector2.Zero;
-    }
-
-    private void OnDown(PointerState pointer)
-    {
-        if (_held)
-            return;
-        _held = true;
-        _pointerId = pointer.Id;
-        Value = Vector2.Zero;
-    }
-
-    private void OnDrag(PointerState pointer)
-    {
-        if (!_held || pointer.Id != _pointerId)
-            return;
-        var scale = _rect.Alive() ? _rect.Canvas?.Scale ?? 1f : 1f;
-        Value = new Vector2(pointer.Delta.X, -pointer.Delta.Y) / scale * Sensitivity;
-        Runtime.Input.FeedAxis(HorizontalAxis, Value.X);
-        Runtime.Input.FeedAxis(VerticalAxis, Value.Y);
-    }
-
-    private void OnUp(PointerState pointer)
-    {
-        if (_held && pointer.Id == _pointerId)
-        {
-            _held = false;
-            Value = Vector2.Zero;
-        }
+        var scale = Rect.Alive() ? Rect.Canvas?.Scale ?? 1f : 1f;
+        Feed(new Vector2(pointer.Delta.X, -pointer.Delta.Y) / scale * Sensitivity);
     }
 }

@@ -13,29 +13,13 @@ namespace Mechapolis.Packages.TouchControls;
 /// positive), each -1 to 1, during UI routing so Update sees it that frame. Released, it feeds
 /// nothing and the axes fall back to the keyboard's. An optional knob shows the deflection.
 /// </summary>
-public sealed class TouchStick : Behaviour
+public sealed class TouchStick : TouchDragControl
 {
-    private readonly Action<PointerState> _onDown;
-    private readonly Action<PointerState> _onDrag;
-    private readonly Action<PointerState> _onUp;
-    private PointerArea? _area;
-    private UIRect? _rect;
-    private int _pointerId;
-    private bool _held;
-
-    /// <summary>Creates a stick; scene data sets its fields.</summary>
-    public TouchStick()
-    {
-        _onDown = OnDown;
-        _onDrag = OnDrag;
-        _onUp = OnUp;
-    }
-
     /// <summary>Axis fed with the sideways deflection.</summary>
-    public string HorizontalAxis { get; set; } = "Horizontal";
+    public override string HorizontalAxis { get; set; } = "Horizontal";
 
     /// <summary>Axis fed with the up/down deflection.</summary>
-    public string VerticalAxis { get; set; } = "Vertical";
+    public override string VerticalAxis { get; set; } = "Vertical";
 
     /// <summary>Distance from the centre, in reference pixels of the canvas, that counts as full deflection.</summary>
     public float Radius { get; set; } = 120f;
@@ -46,68 +30,25 @@ public sealed class TouchStick : Behaviour
     /// <summary>The knob moved with the finger, within <see cref="Radius"/>; optional.</summary>
     public UIRect? Knob { get; set; }
 
-    /// <summary>The value fed this frame (x right, y up), zero while released.</summary>
-    public Vector2 Value { get; private set; }
-
-    /// <summary>True while a finger holds the stick.</summary>
-    public bool IsHeld => _held;
+    /// <inheritdoc/>
+    protected override void Pressed(PointerState pointer) => Deflect(pointer.Position);
 
     /// <inheritdoc/>
-    protected override void OnEnabled()
-    {
-        _area = GetComponent<PointerArea>();
-        _rect = GetComponent<UIRect>();
-        if (!_area.Alive() || !_rect.Alive())
-        {
-            Runtime.Services.Log.Error($"TouchStick on '{Name}' needs a PointerArea and a UIRect on the same object; it feeds nothing.");
-            _area = null;
-            return;
-        }
-        _area.Down.AddListener(_onDown);
-        _area.Drag.AddListener(_onDrag);
-        _area.Up.AddListener(_onUp);
-    }
+    protected override void Dragged(PointerState pointer) => Deflect(pointer.Position);
 
     /// <inheritdoc/>
-    protected override void OnDisabled()
+    protected override void Released()
     {
-        if (_area.Alive())
-        {
-            _area.Down.RemoveListener(_onDown);
-            _area.Drag.RemoveListener(_onDrag);
-            _area.Up.RemoveListener(_onUp);
-        }
-        _area = null;
-        Release();
-    }
-
-    private void OnDown(PointerState pointer)
-    {
-        if (_held)
-            return;
-        _held = true;
-        _pointerId = pointer.Id;
-        Deflect(pointer.Position);
-    }
-
-    private void OnDrag(PointerState pointer)
-    {
-        if (_held && pointer.Id == _pointerId)
-            Deflect(pointer.Position);
-    }
-
-    private void OnUp(PointerState pointer)
-    {
-        if (_held && pointer.Id == _pointerId)
-            Release();
+        if (Knob.Alive())
+            Knob.AnchoredPosition = Vector2.Zero;
     }
 
     private void Deflect(Vector2 screenPosition)
     {
-        if (!_rect.Alive() || !(Radius > 0f))
+        if (!Rect.Alive() || !(Radius > 0f))
             return;
-        var screen = _rect.ScreenRect;
-        var scale = _rect.Canvas?.Scale ?? 1f;
+        var screen = Rect.ScreenRect;
+        var scale = Rect.Canvas?.Scale ?? 1f;
         // Screen y runs down; the stick's up is positive.
         var offset = (screenPosition - screen.Center) / (Radius * scale);
         offset.Y = -offset.Y;
@@ -119,18 +60,8 @@ public sealed class TouchStick : Behaviour
         }
 
         var deadZone = GameMath.Clamp(DeadZone, 0f, 0.99f);
-        Value = length <= deadZone ? Vector2.Zero : offset / length * ((length - deadZone) / (1f - deadZone));
         if (Knob.Alive())
             Knob.AnchoredPosition = new Vector2(offset.X, -offset.Y) * Radius;
-        Runtime.Input.FeedAxis(HorizontalAxis, Value.X);
-        Runtime.Input.FeedAxis(VerticalAxis, Value.Y);
-    }
-
-    private void Release()
-    {
-        _held = false;
-        Value = Vector2.Zero;
-        if (Knob.Alive())
-            Knob.AnchoredPosition = Vector2.Zero;
+        Feed(length <= deadZone ? Vector2.Zero : offset / length * ((length - deadZone) / (1f - deadZone)));
     }
 }
