@@ -2,6 +2,7 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.UI;
 
 namespace Mechapolis.Packages.TouchControls;
@@ -18,6 +19,9 @@ public static class TouchControlsBuilder
     private static readonly Color KnobColor = new(1f, 1f, 1f, 0.6f);
     private static readonly Color ButtonColor = new(1f, 1f, 1f, 0.45f);
 
+    // One white disc, tinted per control, so sticks and buttons read as round pads under the thumb.
+    private static readonly Lazy<Sprite> RoundPad = new(() => Sprite.Create(PaintDisc(128)));
+
     /// <summary>
     /// A stick: a round-looking base of twice <paramref name="radius"/> that takes the finger, and a knob
     /// that follows it. Feeds "Horizontal" and "Vertical" unless its axes are changed.
@@ -29,10 +33,10 @@ public static class TouchControlsBuilder
         return runtime.Build(() =>
         {
             var stickObject = Element(parent, name, anchor, anchor, position, new Vector2(radius * 2f));
-            stickObject.AddComponent<Image>().Color = BaseColor;
+            Round(stickObject, BaseColor);
             stickObject.AddComponent<PointerArea>();
             var knob = Element(stickObject.Transform, name + " Knob", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(radius));
-            knob.AddComponent<Image>().Color = KnobColor;
+            Round(knob, KnobColor);
             var stick = stickObject.AddComponent<TouchStick>();
             stick.Radius = radius;
             stick.Knob = knob.GetComponent<UIRect>();
@@ -56,7 +60,7 @@ public static class TouchControlsBuilder
         });
     }
 
-    /// <summary>A square button of <paramref name="size"/> reference pixels that holds <paramref name="key"/> while pressed, with an optional label.</summary>
+    /// <summary>A round button of <paramref name="size"/> reference pixels that holds <paramref name="key"/> while pressed, with an optional label.</summary>
     public static TouchButton AddButton(Transform parent, string name, KeyCode key, Vector2 anchor, Vector2 position, float size = 140f, string? label = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -64,7 +68,7 @@ public static class TouchControlsBuilder
         return runtime.Build(() =>
         {
             var buttonObject = Element(parent, name, anchor, anchor, position, new Vector2(size));
-            buttonObject.AddComponent<Image>().Color = ButtonColor;
+            Round(buttonObject, ButtonColor);
             buttonObject.AddComponent<Button>();
             if (label is not null)
             {
@@ -90,5 +94,33 @@ public static class TouchControlsBuilder
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return element;
+    }
+
+    private static void Round(SceneObject element, Color tint)
+    {
+        var image = element.AddComponent<Image>();
+        image.Sprite = RoundPad.Value;
+        image.Color = tint;
+    }
+
+    /// <summary>A white disc with a brighter rim and a soft one-pixel edge, clear outside.</summary>
+    private static Texture PaintDisc(int pixels)
+    {
+        var rgba = new byte[pixels * pixels * 4];
+        var radius = pixels / 2f;
+        var rim = pixels / 14f;
+        for (var y = 0; y < pixels; y++)
+        {
+            for (var x = 0; x < pixels; x++)
+            {
+                var distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(radius));
+                var edge = Math.Clamp(radius - distance, 0f, 1f);
+                var alpha = (distance > radius - rim ? 1f : 0.7f) * edge;
+                var at = ((y * pixels) + x) * 4;
+                rgba[at] = rgba[at + 1] = rgba[at + 2] = 255;
+                rgba[at + 3] = (byte)(alpha * 255f);
+            }
+        }
+        return Texture.FromPixels(pixels, pixels, rgba, "Touch Pad");
     }
 }
