@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Mechapolis.Engine.Core;
 
 namespace Mechapolis.Engine.Physics;
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _rayPost = static result => result.Lambda > 0f;
         _sweepPre = AcceptsQuery;
         _sweepPost = static result => result.Lambda > 0f;
+        PrepareDeepContactScratch();
     }
 
     /// <summary>Acceleration of every body that uses gravity, m/s² (world). Default (0, −9.81, 0).</summary>
@@ -115,6 +117,17 @@ public sealed partial class PhysicsWorld : IDisposable
             || !_byShape.TryGetValue(a.ShapeId, out var first) || !_byShape.TryGetValue(b.ShapeId, out var second))
             return true;
         return !first.IsTrigger && !second.IsTrigger && LayersCollide(first.SceneObject.Layer, second.SceneObject.Layer);
+    }
+
+    /// <summary>
+    /// Jitter builds its scratch for deep contacts (about 35 KB, once per thread) the first time two
+    /// shapes sink well into each other, which in play is the player's first hard run into a wall.
+    /// Two coincident boxes make it build that scratch with the world instead.
+    /// </summary>
+    private static void PrepareDeepContactScratch()
+    {
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JVector.Zero, out _, out _, out _, out _, epaThreshold: 0f);
     }
 
     private bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1u << layerB)) != 0;
