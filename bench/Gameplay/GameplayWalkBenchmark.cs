@@ -8,11 +8,13 @@ namespace Mechapolis.Bench.Gameplay;
 
 /// <summary>
 /// The gameplay scene headless, as the window runs it: build the city, then a scripted walk (run
-/// forward, turn with the mouse axis, jump now and then) for a few thousand frames.
+/// forward, turn with the mouse axis, jump now and then) for a few thousand frames, once the
+/// objective is confirmed and the run is under way.
 /// </summary>
 public static class GameplayWalkBenchmark
 {
-    private const int WarmUpFrames = 120;
+    // Long enough for the objective to be confirmed and the first wall to be run into.
+    private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 3000;
 
     public static void Run(TextWriter output)
@@ -26,6 +28,10 @@ public static class GameplayWalkBenchmark
         var buildMs = build.Elapsed.TotalMilliseconds;
 
         var input = runtime.Input;
+        // Confirm the objective, as a player would, so the run is under way when measuring starts.
+        input.Press(KeyCode.Return);
+        runtime.Frame(1f / 60f);
+        input.Release(KeyCode.Return);
         input.SetAxis("Vertical", 1f);
         input.SetKey(KeyCode.LeftShift, true);
         runtime.Frames(WarmUpFrames);
