@@ -28,6 +28,9 @@ public sealed class CPManager_Script : Behaviour
 
     private SceneObject? _openPanel;
 
+    /// <summary>True while a house ad is on screen; the screens beneath leave Esc to it.</summary>
+    public bool IsShowingHouseAd => _openPanel.Alive();
+
     /// <summary>Opens house ad <paramref name="i"/> (0, 1 or 2) when online, saving the time scale and stopping game time.</summary>
     public void ShowIntersitial_CP(int i)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.UI;
@@ -51,6 +52,8 @@ public static class HousePanelTemplates
         download.OnClick.AddListener(shot._DownloadGame);
         var close = PanelButton(root, "Close", "X", CloseColor, Vector2.UnitX, new Vector2(-10f, 10f), new Vector2(100f));
         close.OnClick.AddListener(shot._CloseAd);
+        // Esc closes a house ad, as the back key closes one on a phone.
+        close.SceneObject.AddComponent<KeyShortcut>().Key = KeyCode.Escape;
         return root;
     }
 

@@ -1,4 +1,5 @@
 using Mechapolis.Engine.Input;
+using Mechapolis.Game.CrossPromo;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 
@@ -184,6 +185,23 @@ public sealed class ScreenChainTests : IDisposable
     }
 
     /// <summary>Opens the menu and closes the daily-reward panel that a fresh install's first start shows.</summary>
+    [Fact]
+    public void Esc_over_a_house_ad_closes_the_ad_and_leaves_the_menu_alone()
+    {
+        OpenMenu();
+        _app.Online = true;
+        CPManager_Script.instance!.ShowIntersitial_CP(0);
+        _app.Frames(1);
+        Assert.Equal(0f, _app.Runtime.Time.TimeScale);
+
+        _app.Key(KeyCode.Escape);
+
+        Assert.False(CPManager_Script.instance.IsShowingHouseAd);
+        Assert.Equal(1f, _app.Runtime.Time.TimeScale);
+        Assert.False(_app.IsShown("Exit Panel"));
+        AssertOnly("Main Menu");
+    }
+
     private void OpenMenu()
     {
         _app.StartInMenu();
