@@ -24,8 +24,6 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
-    internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
-
     /// <inheritdoc/>
     public override string ToString() => $"{Name} ({BuildIndex})";
 }

@@ -44,9 +44,6 @@ public sealed class SceneDirector
         }
     }
 
-    /// <summary>Number of scenes in the build order.</summary>
-    public int Count => _byIndex.Count;
-
     /// <summary>Replaces the current scene with the named one at the end of this frame.</summary>
     public void Load(string name) => Queue(Find(name), immediate: true);
 

@@ -83,9 +83,6 @@ public sealed partial class Transform
         return current;
     }
 
-    /// <summary>Index among the parent's children (or among the scene's roots), which is also UI drawing order.</summary>
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? SceneObject.Scene?.RootIndex(SceneObject) ?? 0;
-
     /// <summary>Moves this transform to the end of its parent's children, so UI draws it on top.</summary>
     public void SetAsLastSibling()
     {
@@ -93,15 +90,6 @@ public sealed partial class Transform
             return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
-    }
-
-    /// <summary>Moves this transform to the front of its parent's children, so UI draws it first.</summary>
-    public void SetAsFirstSibling()
-    {
-        if (Parent is null)
-            return;
-        Parent._children.Remove(this);
-        Parent._children.Insert(0, this);
     }
 
     internal List<Transform> Children => _children;
