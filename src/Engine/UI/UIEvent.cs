@@ -32,7 +32,8 @@ public sealed class UIEvent
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
 
-    internal void Invoke(Behaviour source, string hookName)
+    /// <summary>Calls every listener in order; one that throws is reported against <paramref name="source"/> and the rest still run.</summary>
+    public void Invoke(Behaviour source, string hookName)
     {
         foreach (var listener in _listeners)
         {
