@@ -4,6 +4,8 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Gameplay;
+using Mechapolis.Packages.Traffic;
+using Mechapolis.Packages.Waypoints;
 
 namespace Mechapolis.Game.Enemies;
 
@@ -12,7 +14,7 @@ namespace Mechapolis.Game.Enemies;
 /// a voice line and the destruction effect, the registry's and the flying spawner's counts kept
 /// right, and the body removed. It handles a death once.
 /// </summary>
-public sealed class EnemyWrapper : AIDamage, IOnDeath
+public sealed class EnemyWrapper : AIDamage, IOnDeath, ITrafficCasualty
 {
     private const float BodySeconds = 0.25f;
     private const float FallingDroneSeconds = 10f;
@@ -20,6 +22,8 @@ public sealed class EnemyWrapper : AIDamage, IOnDeath
     private const string DeadTrigger = "Dead";
 
     public bool done;
+
+    bool ITrafficCasualty.IsDead => done;
 
     /// <summary>The death handling, once: points, effects, counts, removal.</summary>
     public void OnDeath()
@@ -57,10 +61,17 @@ public sealed class EnemyWrapper : AIDamage, IOnDeath
 
     private void DroneFalls()
     {
-        // PENDING-FLYING-SPAWNER
+        if (FlyingSpawnner.instance.Alive())
+        {
+            if (GetComponent<SpawnInformation>() is { } information)
+                FlyingSpawnner.instance.OnDeath(information.wayPointIndex);
+            else
+                Runtime.Services.Log.Error($"Flying enemy '{Name}' has no SpawnInformation; its spawn point stays occupied.");
+        }
         PlayVoice();
         PlaceEffect(Transform.Position);
-        // PENDING-MOVER
+        if (GetComponent<WaypointMover>() is { } mover)
+            mover.Enabled = false;
         if (GetComponent<Animator>() is { } animator)
             animator.SetTrigger(DeadTrigger);
         // The wreck keeps its collider so it lands on the street instead of falling through it;
