@@ -6,6 +6,7 @@ using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Scenes.RunScreens;
+using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Packages.CameraRig;
 using Mechapolis.Packages.CharacterControl;
 
@@ -13,7 +14,8 @@ namespace Mechapolis.Game.Scenes;
 
 /// <summary>
 /// Builds the gameplay scene: a daylight sky with light haze and a low sun, the seeded city, the
-/// player's robot on its start corner and the camera following it.
+/// player's robot on its start corner and the camera following it, the city's traffic and sky
+/// circuits, and the navigation grid of its streets and pavements.
 /// </summary>
 public static class GameplaySceneBuilder
 {
@@ -36,6 +38,7 @@ public static class GameplaySceneBuilder
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
             RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
             AudioHandlerBuilder.AddHandler(runtime);
+            CityTrafficBuilder.Build(runtime, plan);
             return player;
         });
     }
