@@ -106,12 +106,14 @@ internal sealed class AbilityRig : IDisposable
         Place(feet);
     }
 
-    /// <summary>Stops the camera following and points its centre at <paramref name="point"/> from behind the robot's head.</summary>
+    /// <summary>Stops the camera following and points its centre at <paramref name="point"/> from 4 m behind and 1 m above the robot's head.</summary>
     public void AimAt(Vector3 point)
     {
         Follow.Enabled = false;
         var head = Feet + new Vector3(0f, 1.6f, 0f);
-        var eye = head - (Vector3.Normalize(point - head) * 4f);
+        var level = point - head;
+        level.Y = 0f;
+        var eye = head + Vector3.UnitY - (level.LengthSquared() > 1e-4f ? Vector3.Normalize(level) * 4f : new Vector3(0f, 0f, 4f));
         Camera.Transform.SetPositionAndRotation(eye, Rotations.LookRotation(Vector3.Normalize(point - eye), Vector3.UnitY));
     }
 

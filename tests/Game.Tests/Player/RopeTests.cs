@@ -139,13 +139,38 @@ public sealed class RopeTests
     }
 
     [Fact]
+    public void A_rope_shot_up_the_wall_from_a_hang_grabs_on_again_higher_and_clear_of_the_wall()
+    {
+        using var rig = new AbilityRig();
+        rig.Wall(3f, 30f);
+        rig.AimAt(AbilityRig.Yard + new Vector3(0f, 6f, 3f));
+        rig.Tap(KeyCode.Z);
+        Assert.True(rig.RunUntil(() => rig.Climber.HasWall, 1f));
+        rig.Run(0.3f);
+        var hang = rig.Feet;
+
+        // Just above the hands: the trip ends on the face of the wall, within a step of the robot.
+        rig.AimAt(hang + new Vector3(0f, 2.9f, 0.5f));
+        rig.Tap(KeyCode.Z);
+        Assert.True(rig.Rope.inClimbState);
+        Assert.True(rig.RunUntil(() => rig.Rope.move, 0.5f));
+        Assert.True(rig.RunUntil(() => !rig.Rope.move, 1f));
+        rig.Run(0.3f);
+
+        Assert.True(rig.Climber.IsClimbing);
+        Assert.True(rig.Climber.HasWall);
+        Assert.True(rig.Feet.Y > hang.Y + 0.5f, $"feet at {rig.Feet.Y}, hung at {hang.Y}");
+        Assert.InRange(rig.Feet.Z, 3f - 0.45f, 3f - 0.35f);
+    }
+
+    [Fact]
     public void Roped_onto_a_roof_with_no_wall_to_hold_the_robot_drops_onto_it_with_its_controls()
     {
         using var rig = new AbilityRig();
         // From a tower down onto a flat roof 6 m up, well past its near edge: nothing to hold.
         rig.Box("Tower", AbilityRig.Yard + new Vector3(0f, 10f, 0f), new Vector3(4f, 20f, 4f), SceneTags.FreeClimb);
         rig.Box("Roof", AbilityRig.Yard + new Vector3(0f, 3f, 33f), new Vector3(20f, 6f, 14f), SceneTags.FreeClimb);
-        rig.Place(AbilityRig.Yard + new Vector3(0f, 20f, 0f));
+        rig.Place(AbilityRig.Yard + new Vector3(0f, 20f, 1.6f));
         rig.Run(0.3f);
         var aimed = AbilityRig.Yard + new Vector3(0f, 6f, 30f);
         rig.AimAt(aimed);
