@@ -5,6 +5,7 @@ using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.Forms;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Packages.CameraRig;
 using Mechapolis.Packages.CharacterControl;
@@ -34,7 +35,8 @@ public static class GameplaySceneBuilder
             var player = PlayerBuilder.Build(runtime, plan.StartPosition, plan.StartYaw, RobotLook.Player);
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
-            RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            var screens = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            FormsBuilder.Build(runtime, screens.Manager);
             AudioHandlerBuilder.AddHandler(runtime);
             return player;
         });
