@@ -130,13 +130,15 @@ public sealed partial class GameManager
         yield return Wait.NextFrame;
     }
 
-    /// <summary>The camera rig takes over at the robot's view and starts towards the new form's rig camera; the effect starts.</summary>
+    /// <summary>The camera rig takes over at the robot's view and starts towards the new form's rig camera; the rope is let go and the effect starts.</summary>
     private void StartBlendFromRobotView(MyPlayerState form)
     {
         if (cameraBrain is not null && At(cameras, 0) is { } robotCamera)
             cameraBrain.Transform.SetPositionAndRotation(robotCamera.Transform.Position, robotCamera.Transform.Rotation);
         cameraBrain?.SetActive(true);
         At(cameras, (int)form)?.SetActive(true);
+        // The rope lets go of the robot before its body goes.
+        ropeController?.RevertBack();
         ShowParticle();
     }
 

@@ -35,6 +35,7 @@ public static class GameplaySceneBuilder
             var player = PlayerBuilder.Build(runtime, plan.StartPosition, plan.StartYaw, RobotLook.Player);
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
+            PlayerAbilitiesBuilder.AimWith(player, camera.SceneObject);
             var screens = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
             FormsBuilder.Build(runtime, screens.Manager);
             AudioHandlerBuilder.AddHandler(runtime);

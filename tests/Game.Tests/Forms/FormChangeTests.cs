@@ -89,6 +89,21 @@ public sealed class FormChangeTests
         Assert.Equal(detector, fallDetector.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(MyPlayerState.Car)]
+    [InlineData(MyPlayerState.Dragon)]
+    [InlineData(MyPlayerState.Heli)]
+    public void A_robot_on_its_rope_lets_go_when_it_changes_form(MyPlayerState form)
+    {
+        using var run = new FormsRun();
+        var rope = run.Manager.ropeController!;
+        rope.move = true;
+
+        run.Manager.Transformation((int)form);
+
+        Assert.False(rope.move);
+    }
+
     [Fact]
     public void The_robot_turning_into_itself_flickers_behind_the_effect_and_stays_put()
     {

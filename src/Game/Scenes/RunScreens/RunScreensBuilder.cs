@@ -52,6 +52,7 @@ public static partial class RunScreensBuilder
 
             var crosshair = BuildHud(runtime, manager, city);
             var robotButtons = BuildRobotControls(runtime, manager);
+            PlayerAbilitiesBuilder.BindControls(manager, robot, robotButtons.Rope, robotButtons.Powers);
             var backToRobot = BuildFormCanvases(runtime, manager);
             BuildDamageOverlay(runtime, manager);
             BuildObjectivePanel(runtime, manager);
