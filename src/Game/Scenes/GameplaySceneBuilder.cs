@@ -5,6 +5,7 @@ using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.Forms;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Packages.CameraRig;
@@ -37,7 +38,8 @@ public static class GameplaySceneBuilder
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
             PlayerAbilitiesBuilder.AimWith(player, camera.SceneObject);
-            RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            var screens = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            FormsBuilder.Build(runtime, screens.Manager);
             AudioHandlerBuilder.AddHandler(runtime);
             CityTrafficBuilder.Build(runtime, plan);
             return player;
