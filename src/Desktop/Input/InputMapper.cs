@@ -47,6 +47,7 @@ internal sealed class InputMapper
 
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
+    private readonly bool[] _mouseHeld = new bool[MouseButtons.Length];
     private int _touchCount;
     private int _previousTouchCount;
 
@@ -62,8 +63,19 @@ internal sealed class InputMapper
         ReadKeyPresses(input);
         foreach (var (device, engine) in KeyTable.Keys)
             input.SetKey(engine, Raylib.IsKeyDown(device));
-        foreach (var (device, engine) in MouseButtons)
-            input.SetKey(engine, Raylib.IsMouseButtonDown(device));
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var (device, engine) = MouseButtons[i];
+            var held = Raylib.IsMouseButtonDown(device);
+            if (QuickClick.Happened(held, Raylib.IsMouseButtonPressed(device), Raylib.IsMouseButtonReleased(device), _mouseHeld[i]))
+            {
+                input.Press(engine);
+                if (device == MouseButton.Left)
+                    input.SetPointer(MousePointer, Raylib.GetMousePosition(), true);
+            }
+            input.SetKey(engine, held);
+            _mouseHeld[i] = held;
+        }
 
         var pad = Raylib.IsGamepadAvailable(Gamepad);
         foreach (var (device, engine) in PadButtons)

@@ -27,10 +27,10 @@ public sealed partial class InputState
             axis.Fed = value;
     }
 
-    /// <summary>The named axis this frame; 0 for a name nothing has set. Names are case-sensitive.</summary>
+    /// <summary>The named axis this frame; 0 for a name nothing has set, and while <see cref="Withheld"/>. Names are case-sensitive.</summary>
     public float GetAxis(string name)
     {
-        if (name is null || !_axes.TryGetValue(name, out var axis))
+        if (Withheld || name is null || !_axes.TryGetValue(name, out var axis))
             return 0f;
         return Math.Abs(axis.Fed) > Math.Abs(axis.Host) ? axis.Fed : axis.Host;
     }

@@ -22,10 +22,18 @@ public sealed partial class InputState
     private int _downCount;
 
     /// <summary>True this frame while any key or button is held.</summary>
-    public bool AnyKey => _heldCount > 0;
+    public bool AnyKey => !Withheld && _heldCount > 0;
 
     /// <summary>True in a frame in which any key or button went down.</summary>
-    public bool AnyKeyDown => _downCount > 0;
+    public bool AnyKeyDown => !Withheld && _downCount > 0;
+
+    /// <summary>
+    /// True for the frame while a modal overlay owns the input (set by UI routing, before Update):
+    /// the game's reads then see every key released and every axis at 0, so nothing under a pause
+    /// screen or an ad moves, fires or turns. Screens on the overlay read keys through the UI
+    /// (<see cref="UI.UISystem.GetKeyDown"/>). Pointers are the UI's and are not withheld.
+    /// </summary>
+    public bool Withheld { get; internal set; }
 
     /// <summary>Host side: the key is held (or not) as of now; the game sees it from the next frame.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The code is not a key of <see cref="KeyCode"/>'s range.</exception>
@@ -61,14 +69,20 @@ public sealed partial class InputState
         _downCount++;
     }
 
-    /// <summary>True while the key is held this frame.</summary>
-    public bool GetKey(KeyCode key) => IsKey(key) && _keys[(int)key].Held;
+    /// <summary>True while the key is held this frame (false while <see cref="Withheld"/>).</summary>
+    public bool GetKey(KeyCode key) => !Withheld && RawKey(key);
 
-    /// <summary>True in the frame the key went down. Unknown codes read false.</summary>
-    public bool GetKeyDown(KeyCode key) => IsKey(key) && _keys[(int)key].Down;
+    /// <summary>True in the frame the key went down (false while <see cref="Withheld"/>). Unknown codes read false.</summary>
+    public bool GetKeyDown(KeyCode key) => !Withheld && RawKeyDown(key);
 
-    /// <summary>True in the frame the key went up. Unknown codes read false.</summary>
-    public bool GetKeyUp(KeyCode key) => IsKey(key) && _keys[(int)key].Up;
+    /// <summary>True in the frame the key went up (false while <see cref="Withheld"/>). Unknown codes read false.</summary>
+    public bool GetKeyUp(KeyCode key) => !Withheld && IsKey(key) && _keys[(int)key].Up;
+
+    /// <summary>The key held this frame, whoever owns the input (the UI's own reads).</summary>
+    internal bool RawKey(KeyCode key) => IsKey(key) && _keys[(int)key].Held;
+
+    /// <summary>The key went down this frame, whoever owns the input (the UI's own reads).</summary>
+    internal bool RawKeyDown(KeyCode key) => IsKey(key) && _keys[(int)key].Down;
 
     /// <summary>Makes what the host and the controls reported since the last frame this frame's input.</summary>
     internal void BeginFrame()

@@ -19,7 +19,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildObjectivePanel(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Objective Panel", ObjectiveOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Objective Panel", ObjectiveOrder, active: false, modal: true);
         manager.objectivePanel = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(1160f, 660f), RunPalette.Accent);
@@ -31,7 +31,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildPauseScreen(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Pause Screen", PauseOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Pause Screen", PauseOrder, active: false, modal: true);
         manager.pauseScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(760f, 690f), RunPalette.Accent);
@@ -43,7 +43,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildWinScreen(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Win Screen", EndOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Win Screen", EndOrder, active: false, modal: true);
         manager.winScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(1080f, 730f), RunPalette.Win);
@@ -61,7 +61,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildFailScreen(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Fail Screen", EndOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Fail Screen", EndOrder, active: false, modal: true);
         manager.failScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(960f, 620f), RunPalette.Danger);
@@ -73,7 +73,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildRatePanel(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Rate Panel", RateOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Rate Panel", RateOrder, active: false, modal: true);
         manager.rateUsPanel = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(980f, 560f), RunPalette.Reward);
