@@ -87,8 +87,9 @@ internal sealed class InputMapper
         input.AddScroll(Raylib.GetMouseWheelMoveV());
         MapTouches(input, mouse, mouseHeld);
 
-        var horizontal = KeyAxis(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left);
-        var vertical = KeyAxis(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down);
+        // From the game's codes after the player's bindings, so a moved walking key moves the walk too.
+        var horizontal = KeyAxis(input, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow);
+        var vertical = KeyAxis(input, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow);
         var look = Vector2.Zero;
         if (Raylib.IsMouseButtonDown(MouseButton.Right))
         {
@@ -167,12 +168,12 @@ internal sealed class InputMapper
         _previousTouchCount = _touchCount;
     }
 
-    private static float KeyAxis(KeyboardKey positive, KeyboardKey positiveAlt, KeyboardKey negative, KeyboardKey negativeAlt)
+    private static float KeyAxis(InputState input, KeyCode positive, KeyCode positiveAlt, KeyCode negative, KeyCode negativeAlt)
     {
         var value = 0f;
-        if (Raylib.IsKeyDown(positive) || Raylib.IsKeyDown(positiveAlt))
+        if (input.HostHeld(positive) || input.HostHeld(positiveAlt))
             value += 1f;
-        if (Raylib.IsKeyDown(negative) || Raylib.IsKeyDown(negativeAlt))
+        if (input.HostHeld(negative) || input.HostHeld(negativeAlt))
             value -= 1f;
         return value;
     }

@@ -18,6 +18,8 @@ public sealed partial class InputState
     private const int KeySlots = 512;
 
     private readonly KeyTrack[] _keys = new KeyTrack[KeySlots];
+    private readonly bool[] _physical = new bool[KeySlots];
+    private KeyCode _pendingPhysical;
     private int _heldCount;
     private int _downCount;
 
@@ -35,15 +37,35 @@ public sealed partial class InputState
     /// </summary>
     public bool Withheld { get; internal set; }
 
-    /// <summary>Host side: the key is held (or not) as of now; the game sees it from the next frame.</summary>
+    /// <summary>The player's key bindings, which every key of the host passes through.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The physical key that went down last since the previous frame (before bindings), or None: what a "press a key" prompt reads.</summary>
+    public KeyCode PhysicalKeyDown { get; private set; }
+
+    /// <summary>
+    /// Host side: the physical key is held (or not) as of now; the game sees the code it is bound to
+    /// (<see cref="Bindings"/>) from the next frame.
+    /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">The code is not a key of <see cref="KeyCode"/>'s range.</exception>
     public void SetKey(KeyCode key, bool held)
     {
-        ref var track = ref Track(key);
+        Track(key);
+        ref var physical = ref _physical[(int)key];
+        if (held && !physical)
+            _pendingPhysical = key;
+        physical = held;
+        var game = Bindings.ToGame(key);
+        if (game == KeyCode.None)
+            return;
+        ref var track = ref Track(game);
         if (held && !track.HostHeld)
             track.HostWentDown = true;
         track.HostHeld = held;
     }
+
+    /// <summary>Host side: true while the host holds a key bound to the game code <paramref name="key"/> (for axes the host builds from keys).</summary>
+    public bool HostHeld(KeyCode key) => IsKey(key) && _keys[(int)key].HostHeld;
 
     /// <summary>Host side: the key went down.</summary>
     public void Press(KeyCode key) => SetKey(key, true);
@@ -89,6 +111,8 @@ public sealed partial class InputState
     {
         _heldCount = 0;
         _downCount = 0;
+        PhysicalKeyDown = _pendingPhysical;
+        _pendingPhysical = KeyCode.None;
         for (var i = 0; i < KeySlots; i++)
         {
             ref var track = ref _keys[i];

@@ -18,6 +18,8 @@ public sealed partial class MenuScene
 {
     private const int PanelOrder = 20;
     private const int RewardGivenOrder = 30;
+    private const int SettingsOrder = 40;
+    private const int ControlsCardOrder = 45;
     private const int LoadingOrder = 50;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);

@@ -24,6 +24,8 @@ public static partial class RunScreensBuilder
     private const int EndOrder = 35;
     private const int RateOrder = 40;
     private const int PauseOrder = 50;
+    private const int SettingsOrder = 55;
+    private const int ControlsCardOrder = 58;
     private const int AdOrder = 60;
     private const int LoadingOrder = 100;
 
