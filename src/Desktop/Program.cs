@@ -27,6 +27,9 @@ internal static class Program
             return RenderBenchmark.Run(options, Console.Out);
 
         var services = ServiceSet.CreateSystem(options.DataDir);
+        // Info lines wait in the log's buffer; whatever way the process ends, they reach the file.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => services.Log.Flush();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => services.Log.Flush();
         if (options.Online && services.Network is SystemNetwork network)
             network.Override = NetworkReachability.ViaLocalNetwork;
         using var runtime = new Runtime(services);
