@@ -100,12 +100,14 @@ public sealed partial class PhysicsWorld : IDisposable
         FollowMovedStatics();
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i].PrepareStep(dt);
+        ConnectJoints();
 
         _lastRecorded = null;
         _world.Step(dt, MultiThreaded);
 
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i].CompleteStep();
+        BreakJoints(dt);
         DispatchCollisions();
         UpdateTriggers();
     }
