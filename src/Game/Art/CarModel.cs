@@ -1,84 +1,84 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
-using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 
 namespace Mechapolis.Game.Art;
 
 /// <summary>
-/// A city car, 4.4 m long with its wheels on its origin and facing +Z: a painted body and cabin,
-/// dark windows, wheels, head and tail lights. Its wreck is the same car burnt black and broken into
-/// loose parts, each a rigid body with its collider, for the wreck to throw.
+/// The robot's car form: a low wedge of orange plates over a gunmetal frame, a glass cabin, the
+/// robot's cyan glow in the head lamps and a spoiler, on four wheels. Its origin is the body's
+/// centre (about 0.6 m above the road at rest), nose along +Z.
 /// </summary>
 public static class CarModel
 {
-    public static readonly Vector3 BodySize = new(1.9f, 0.7f, 4.4f);
+    /// <summary>Width, height and length of the body's collision box, metres.</summary>
+    public static readonly Vector3 BodySize = new(1.9f, 0.7f, 4.3f);
 
-    private static readonly Material Glass = new("Car Glass") { Color = new(0.12f, 0.16f, 0.22f) };
-    private static readonly Material Tyre = new("Car Tyre") { Color = new(0.08f, 0.08f, 0.09f) };
-    private static readonly Material Headlight = new("Car Headlight") { Color = new(1f, 0.96f, 0.8f), Shading = MaterialShading.Unlit };
-    private static readonly Material Taillight = new("Car Taillight") { Color = new(0.9f, 0.1f, 0.08f), Shading = MaterialShading.Unlit };
-    private static readonly Material Charred = new("Car Charred") { Color = new(0.13f, 0.12f, 0.12f) };
-    private static readonly Material Rust = new("Car Rust") { Color = new(0.30f, 0.17f, 0.10f) };
+    /// <summary>Distance between the left and right wheels' centres, metres.</summary>
+    public const float Track = 1.66f;
 
-    /// <summary>The paints the city's cars come in.</summary>
-    public static IReadOnlyList<Color> Paints { get; } =
-    [
-        new(0.75f, 0.12f, 0.10f), new(0.14f, 0.30f, 0.62f), new(0.92f, 0.92f, 0.90f),
-        new(0.95f, 0.72f, 0.12f), new(0.20f, 0.45f, 0.30f), new(0.30f, 0.31f, 0.34f),
-    ];
+    /// <summary>Distance between the front and rear axles, metres.</summary>
+    public const float Wheelbase = 2.7f;
 
-    private static readonly Dictionary<Color, Material> PaintMaterials = [];
+    /// <summary>Wheel radius, metres.</summary>
+    public const float WheelRadius = 0.36f;
 
-    /// <summary>Builds a car of <paramref name="paint"/> onto <paramref name="body"/>.</summary>
-    public static void Build(SceneObject body, Color paint)
+    /// <summary>Builds the car's shell under <paramref name="parent"/>; returns the four wheel pivots (front left, front right, rear left, rear right).</summary>
+    public static Transform[] Build(Runtime runtime, Transform parent, RobotLook look)
     {
-        ArgumentNullException.ThrowIfNull(body);
-        if (!PaintMaterials.TryGetValue(paint, out var coat))
-            PaintMaterials[paint] = coat = new Material("Car Paint") { Color = paint };
-        var t = body.Transform;
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(look);
+        return runtime.Build(() => BuildModel(parent, look));
+    }
+
+    private static Transform[] BuildModel(Transform parent, RobotLook look)
+    {
+        var paint = ModelKit.Paint(look);
+        var glass = new Material("Car Glass") { Color = new Color(0.12f, 0.16f, 0.22f) };
+        var tail = new Material("Car Tail Lamp") { Color = new Color(0.95f, 0.12f, 0.1f), Shading = MaterialShading.Unlit };
         var box = Primitives.Box();
-        ModelParts.Part(t, "Body", box, coat, new Vector3(0f, 0.65f, 0f), BodySize);
-        ModelParts.Part(t, "Cabin", box, coat, new Vector3(0f, 1.25f, -0.25f), new Vector3(1.7f, 0.55f, 2.2f));
-        ModelParts.Part(t, "Windscreen", box, Glass, new Vector3(0f, 1.25f, 0.87f), new Vector3(1.6f, 0.45f, 0.04f));
-        ModelParts.Part(t, "Side Windows", box, Glass, new Vector3(0f, 1.27f, -0.25f), new Vector3(1.72f, 0.38f, 1.9f));
-        ModelParts.Part(t, "Rear Window", box, Glass, new Vector3(0f, 1.25f, -1.37f), new Vector3(1.6f, 0.42f, 0.04f));
+        var shell = ModelKit.Joint(parent, "Car Shell", Vector3.Zero);
+
+        ModelKit.Part(shell, "Chassis", box, paint.Secondary, new Vector3(0f, -0.12f, 0f), new Vector3(1.8f, 0.26f, 4.2f));
+        ModelKit.Part(shell, "Body", box, paint.Primary, new Vector3(0f, 0.1f, -0.1f), new Vector3(1.9f, 0.36f, 3.9f));
+        ModelKit.Part(shell, "Bonnet", box, paint.Primary, new Vector3(0f, 0.06f, 1.55f), new Vector3(1.84f, 0.26f, 1.1f), new Vector3(-6f, 0f, 0f));
+        ModelKit.Part(shell, "Stripe", box, paint.Trim, new Vector3(0f, 0.29f, 0.2f), new Vector3(0.3f, 0.02f, 3.4f));
+        ModelKit.Part(shell, "Cabin", box, glass, new Vector3(0f, 0.52f, -0.35f), new Vector3(1.56f, 0.5f, 1.9f));
+        ModelKit.Part(shell, "Roof", box, paint.Primary, new Vector3(0f, 0.79f, -0.45f), new Vector3(1.5f, 0.06f, 1.45f));
+        ModelKit.Part(shell, "Windscreen Frame", box, paint.Secondary, new Vector3(0f, 0.52f, 0.62f), new Vector3(1.58f, 0.5f, 0.05f), new Vector3(-28f, 0f, 0f));
+        ModelKit.Part(shell, "Front Bumper", box, paint.Secondary, new Vector3(0f, -0.1f, 2.12f), new Vector3(1.86f, 0.22f, 0.16f));
+        ModelKit.Part(shell, "Rear Bumper", box, paint.Secondary, new Vector3(0f, -0.1f, -2.12f), new Vector3(1.86f, 0.22f, 0.16f));
+        ModelKit.Part(shell, "Grille", box, paint.Glow, new Vector3(0f, -0.02f, 2.16f), new Vector3(0.9f, 0.06f, 0.04f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            ModelParts.Part(t, "Headlight", box, Headlight, new Vector3(side * 0.65f, 0.72f, 2.2f), new Vector3(0.36f, 0.14f, 0.04f));
-            ModelParts.Part(t, "Taillight", box, Taillight, new Vector3(side * 0.65f, 0.75f, -2.2f), new Vector3(0.36f, 0.12f, 0.04f));
-            foreach (var end in (ReadOnlySpan<float>)[-1.4f, 1.4f])
-                Wheel(t, "Wheel", Tyre, new Vector3(side * 0.88f, 0.36f, end));
+            ModelKit.Part(shell, "Head Lamp", box, paint.Glow, new Vector3(side * 0.68f, 0.12f, 2.1f), new Vector3(0.4f, 0.1f, 0.06f));
+            ModelKit.Part(shell, "Tail Lamp", box, tail, new Vector3(side * 0.7f, 0.14f, -2.06f), new Vector3(0.38f, 0.1f, 0.06f));
+            ModelKit.Part(shell, "Spoiler Post", box, paint.Secondary, new Vector3(side * 0.6f, 0.4f, -1.85f), new Vector3(0.08f, 0.22f, 0.1f));
+            ModelKit.Part(shell, "Side Skirt", box, paint.Trim, new Vector3(side * 0.96f, -0.12f, 0f), new Vector3(0.04f, 0.08f, 2.2f));
         }
-    }
+        ModelKit.Part(shell, "Spoiler", box, paint.Primary, new Vector3(0f, 0.52f, -1.9f), new Vector3(1.7f, 0.05f, 0.36f));
 
-    /// <summary>Builds a burnt-out wreck of a car onto <paramref name="root"/>: a chassis and loose panels and wheels.</summary>
-    public static void BuildWreck(SceneObject root)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        var t = root.Transform;
-        var box = Primitives.Box();
-        Loose(t, "Chassis", box, Charred, new Vector3(0f, 0.6f, 0f), new Vector3(1.9f, 0.6f, 4.4f), 900f);
-        Loose(t, "Roof", box, Rust, new Vector3(0f, 1.3f, -0.25f), new Vector3(1.6f, 0.12f, 2f), 40f);
-        Loose(t, "Bonnet", box, Charred, new Vector3(0f, 1.05f, 1.5f), new Vector3(1.7f, 0.08f, 1.1f), 20f);
-        Loose(t, "Door", box, Rust, new Vector3(1.0f, 0.8f, 0f), new Vector3(0.08f, 0.6f, 1.2f), 20f);
-        foreach (var end in (ReadOnlySpan<float>)[-1.4f, 1.4f])
+        var tyre = new Material("Tyre") { Color = new Color(0.07f, 0.07f, 0.08f) };
+        var wheels = new Transform[4];
+        var index = 0;
+        foreach (var z in (ReadOnlySpan<float>)[Wheelbase / 2f, -Wheelbase / 2f])
         {
-            var wheel = Loose(t, "Loose Wheel", Primitives.Cylinder(), Tyre, new Vector3(-0.95f, 0.4f, end), ModelParts.Disc(0.7f, 0.25f), 15f);
-            wheel.Transform.LocalRotation = Rotations.AngleAxis(90f, Vector3.UnitZ);
+            foreach (var x in (ReadOnlySpan<float>)[-Track / 2f, Track / 2f])
+                wheels[index++] = Wheel(parent, x, z, paint, tyre);
         }
+        return wheels;
     }
 
-    private static void Wheel(Transform parent, string name, Material material, Vector3 at) =>
-        ModelParts.Part(parent, name, Primitives.Cylinder(), material, at, ModelParts.Disc(0.72f, 0.26f), Rotations.AngleAxis(90f, Vector3.UnitZ));
-
-    private static SceneObject Loose(Transform parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 size, float mass)
+    private static Transform Wheel(Transform parent, float x, float z, FormPaint paint, Material tyre)
     {
-        var part = ModelParts.Part(parent, name, mesh, material, at, size);
-        part.AddComponent<RigidBody>().Mass = mass;
-        // The collider is the part's unit shape, scaled with it.
-        part.AddComponent<BoxCollider>().Size = Vector3.One;
-        return part;
+        var pivot = ModelKit.Joint(parent, "Wheel", new Vector3(x, -0.35f, z));
+        var lying = new Vector3(0f, 0f, 90f);
+        ModelKit.Part(pivot, "Tyre", Primitives.Cylinder(), tyre, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.14f, WheelRadius * 2f), lying);
+        ModelKit.Part(pivot, "Hub", Primitives.Cylinder(), paint.Trim, new Vector3(MathF.Sign(x) * 0.02f, 0f, 0f), new Vector3(0.36f, 0.15f, 0.36f), lying);
+        // A spoke across the hub, so the wheel is seen to roll.
+        ModelKit.Part(pivot, "Spoke", Primitives.Box(), paint.Glow, new Vector3(MathF.Sign(x) * 0.16f, 0f, 0f), new Vector3(0.02f, 0.5f, 0.08f));
+        return pivot;
     }
 }

@@ -176,7 +176,7 @@ public sealed class GameplaySceneTests
     [Fact]
     public void A_robot_dropped_into_the_lake_enters_the_water()
     {
-        using var scene = new GameplayScene();
+        using var scene = new GameplayScene(confirmBriefing: false);
         var splash = scene.Player.AddComponent<TriggerLog>();
         var lake = CityPlanner.Plan(GameplaySceneBuilder.CitySeed).Lake;
         scene.Player.Transform.Position = lake.Centre(1f);

@@ -54,7 +54,7 @@ public static class EffectTemplates
     public static Template CarWreck { get; } = new("Car Wreck", runtime =>
     {
         var root = runtime.CreateObject("Car Wreck");
-        CarModel.BuildWreck(root);
+        CityCarModel.BuildWreck(root);
         var blast = runtime.CreateObject("Blast", root.Transform);
         Burst(blast, 70, 1f, new ValueRange(4f, 11f), new ValueRange(0.8f, 1.8f), Flame, Smoke, 1.2f);
         var fire = runtime.CreateObject("Flames", root.Transform);

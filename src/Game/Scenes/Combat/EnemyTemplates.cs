@@ -34,14 +34,14 @@ public static class EnemyTemplates
         var car = runtime.CreateObject("City Car");
         car.AddComponent<RigidBody>().IsKinematic = true;
         var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(CarModel.BodySize.X, 1.5f, CarModel.BodySize.Z);
+        box.Size = new Vector3(CityCarModel.BodySize.X, 1.5f, CityCarModel.BodySize.Z);
         box.Center = new Vector3(0f, 0.8f, 0f);
         var health = Health(car, AIType.Car, maxHealth: 150f, points: 100);
         health.bulletDamage = 15f;
         health.rocketDamage = 75f;
         health.powerDamage = 75f;
         health.destroyParticle = EffectTemplates.CarWreck;
-        CarModel.Build(car, CarModel.Paints[runtime.Random.Range(0, CarModel.Paints.Count)]);
+        CityCarModel.Build(car, CityCarModel.Paints[runtime.Random.Range(0, CityCarModel.Paints.Count)]);
         HealthBar(car, health, 2.2f);
         car.AddComponent<MinimapBlip>().Color = CarDot;
         return car;
