@@ -24,6 +24,8 @@ public sealed class FormChangeTests
         Assert.Equal(place, run.Manager.transformParticle.Transform.Position);
         run.Game.Run(0.68f);
         Assert.Empty(FormsRun.ActiveIndices(run.Manager.players));
+        // Something is always on screen, even while the helicopter change has every rig camera off.
+        Assert.NotNull(run.Runtime.Rendering.ActiveCamera);
         run.RunUntilCurrent(run.Body(form));
 
         var body = run.Body(form).Transform;
