@@ -5,6 +5,7 @@ using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.Combat;
 using Mechapolis.Game.Scenes.Forms;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Game.Scenes.Traffic;
@@ -38,10 +39,11 @@ public static class GameplaySceneBuilder
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
             PlayerAbilitiesBuilder.AimWith(player, camera.SceneObject);
-            var screens = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
-            FormsBuilder.Build(runtime, screens.Manager);
+            var run = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            FormsBuilder.Build(runtime, run.Manager);
             AudioHandlerBuilder.AddHandler(runtime);
             CityTrafficBuilder.Build(runtime, plan);
+            CombatBuilder.Build(runtime, plan, run);
             return player;
         });
     }
