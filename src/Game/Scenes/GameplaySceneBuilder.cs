@@ -5,6 +5,7 @@ using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.Droids;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Packages.CameraRig;
 using Mechapolis.Packages.CharacterControl;
@@ -35,6 +36,7 @@ public static class GameplaySceneBuilder
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
             RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            DroidPlacement.Build(runtime, plan);
             AudioHandlerBuilder.AddHandler(runtime);
             return player;
         });
