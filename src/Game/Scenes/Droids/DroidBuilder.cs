@@ -121,7 +121,7 @@ public static partial class DroidBuilder
             motor.wheelTurnSpeed = WheelTrack / DroidModel.WheelRadius;
             var prod = arm.SceneObject.AddComponent<MeleeWeapon>();
             prod.Muzzle = Piece(arm, "Prod Tip", new Vector3(0f, 0f, 0.65f));
-            prod.Range = 1.2f;
+            prod.Range = 1.6f;
             prod.Damage = 10f;
             Finish(root, WheelerWreck, Controller<WheelerAttackMoveController>(root));
             return root;
