@@ -27,6 +27,32 @@ public sealed class PlacementTests
     }
 
     [Fact]
+    public void The_robots_power_attack_hurts_the_droids_around_it_and_two_finish_one()
+    {
+        using var game = new RunGame(mode: 1);
+        game.Tap(Engine.Input.KeyCode.Return);
+        var wheeler = game.Runtime.FindByName("Wheeler Droid")!;
+        var health = wheeler.GetComponent<DroidHealth>()!;
+        // Only the wheeled droid: the others' missiles would hurt it too.
+        foreach (var brain in game.Runtime.FindAll<DroidBrain>())
+        {
+            if (brain.SceneObject != wheeler)
+                brain.SceneObject.SetActive(false);
+        }
+        game.Manager.currentPlayer!.Transform.Position = wheeler.Transform.Position + (wheeler.Transform.Forward * 4f);
+        game.Run(1.2f);
+
+        game.Tap(Engine.Input.KeyCode.Q);
+        game.Run(4f);
+        Assert.Equal(50f, health.CurrentHealth);
+
+        game.Tap(Engine.Input.KeyCode.E);
+        game.Run(4f);
+        Assert.True(health.IsDead);
+        Assert.NotNull(game.Runtime.FindByName("Wheeler Droid Wreck"));
+    }
+
+    [Fact]
     public void A_droid_that_reaches_the_player_costs_the_run_health()
     {
         using var game = new RunGame(mode: 1);
