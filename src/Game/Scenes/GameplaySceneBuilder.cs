@@ -6,6 +6,7 @@ using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Scenes.Combat;
+using Mechapolis.Game.Scenes.Droids;
 using Mechapolis.Game.Scenes.Forms;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Game.Scenes.Traffic;
@@ -41,6 +42,7 @@ public static class GameplaySceneBuilder
             PlayerAbilitiesBuilder.AimWith(player, camera.SceneObject);
             var run = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
             FormsBuilder.Build(runtime, run.Manager);
+            DroidPlacement.Build(runtime, plan);
             AudioHandlerBuilder.AddHandler(runtime);
             CityTrafficBuilder.Build(runtime, plan);
             CombatBuilder.Build(runtime, plan, run);
