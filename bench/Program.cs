@@ -18,12 +18,12 @@ internal static class Program
                 Physics.PhysicsOverheadBenchmark.Run(output);
                 return 0;
             case "walk":
-                GameplayWalkBenchmark.Run(output);
+                GameplayPopulationBenchmark.Run(output);
                 return 0;
             case "all":
                 FrameLoopBenchmark.Run(output);
                 Physics.PhysicsOverheadBenchmark.Run(output);
-                GameplayWalkBenchmark.Run(output);
+                GameplayPopulationBenchmark.Run(output);
                 return 0;
             default:
                 Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, walk or all");
