@@ -13,15 +13,19 @@ namespace Mechapolis.Bench.Gameplay;
 /// the view swept left and right, a jump every two seconds) warmed up until the JIT has settled and
 /// the frame time is steady. Frames are 0.02 s, one physics step each, so each frame compares like
 /// for like with a step of a bare Jitter world holding the same bodies, copied from the warmed scene
-/// and warmed up too. The two are timed in alternating blocks, so both see the same machine load.
+/// three times along the walk and warmed up too. The two are timed in alternating blocks, so both
+/// see the same machine load; the median of the blocks' ratios is the figure.
 /// </summary>
 public static class GameplayPopulationBenchmark
 {
     private const float FrameSeconds = GameTime.FixedDeltaTime;
-    private const int Blocks = 15;
-    private const int FramesPerBlock = 200;
+    private const int Copies = 3;
+    private const int BlocksPerCopy = 20;
+    private const int Blocks = Copies * BlocksPerCopy;
+    private const int FramesPerBlock = 50;
     private const int WarmUpWindow = 250;
     private const double MinWarmUpSeconds = 3.0;
+    private const double MinCopyWarmUpSeconds = 1.0;
     private const double MaxWarmUpSeconds = 20.0;
     private const double SteadyTolerance = 0.05;
 
@@ -46,33 +50,39 @@ public static class GameplayPopulationBenchmark
 
             var walk = new ScriptedWalk(runtime);
             walk.Begin();
-            var warmUp = WarmUp(walk.Frame);
-
-            using var bare = new BareJitterMirror(runtime.Physics);
-            var bareWarmUp = WarmUp(bare.Step);
+            var warmUp = WarmUp(walk.Frame, MinWarmUpSeconds);
 
             var frames = new double[Blocks * FramesPerBlock];
             var steps = new double[Blocks * FramesPerBlock];
+            var ratios = new double[Blocks];
             long allocated = 0;
-            for (var block = 0; block < Blocks; block++)
+            int bodies = 0, awake = 0;
+            for (var copy = 0; copy < Copies; copy++)
             {
-                var at = block * FramesPerBlock;
-                allocated += Time(walk.Frame, frames.AsSpan(at, FramesPerBlock));
-                Time(bare.Step, steps.AsSpan(at, FramesPerBlock));
+                // A fresh copy of the scene as it is now, so the bare side meets the same places the walk reaches.
+                using var bare = new BareJitterMirror(runtime.Physics);
+                WarmUp(bare.Step, MinCopyWarmUpSeconds);
+                bodies = Math.Max(bodies, bare.Bodies);
+                awake = Math.Max(awake, bare.ActiveBodies);
+                for (var block = copy * BlocksPerCopy; block < (copy + 1) * BlocksPerCopy; block++)
+                {
+                    var frameBlock = frames.AsSpan(block * FramesPerBlock, FramesPerBlock);
+                    var stepBlock = steps.AsSpan(block * FramesPerBlock, FramesPerBlock);
+                    allocated += Time(walk.Frame, frameBlock);
+                    Time(bare.Step, stepBlock);
+                    ratios[block] = Median(frameBlock) / Median(stepBlock);
+                }
             }
 
-            Array.Sort(frames);
-            Array.Sort(steps);
-            var median = frames[frames.Length / 2];
-            var bareMedian = steps[steps.Length / 2];
-            output.WriteLine($"  population x{factor}: {limits}; {bare.Bodies} bodies, {bare.ActiveBodies} awake");
-            output.WriteLine(
-                $"    scene build and first frame {buildMs:F1} ms; warm-up {warmUp.Frames} frames in {warmUp.Seconds:F1} s, " +
-                $"bare copy {bareWarmUp.Frames} steps in {bareWarmUp.Seconds:F1} s");
+            var median = Median(frames);
+            var bareMedian = Median(steps);
+            output.WriteLine($"  population x{factor}: {limits}; {bodies} bodies, up to {awake} awake");
+            output.WriteLine($"    scene build and first frame {buildMs:F1} ms; warm-up {warmUp.Frames} frames in {warmUp.Seconds:F1} s");
             output.WriteLine(
                 $"    frame median {median:F3} ms, p95 {frames[frames.Length * 95 / 100]:F3} ms, " +
                 $"{(double)allocated / frames.Length:F1} bytes a frame");
-            output.WriteLine($"    bare Jitter step of the same bodies: median {bareMedian:F3} ms; frame/bare x{median / bareMedian:F2}");
+            // Each block's ratio is taken under one machine load; their median is the figure.
+            output.WriteLine($"    bare Jitter step of the same bodies: median {bareMedian:F3} ms; frame/bare x{Median(ratios):F2}");
         }
         try
         {
@@ -87,7 +97,7 @@ public static class GameplayPopulationBenchmark
     /// Runs frames until two windows in a row agree on the median time, and at least a few seconds:
     /// the JIT recompiles hot code for a while, and a new Jitter world rebalances its tree over many steps.
     /// </summary>
-    private static (int Frames, double Seconds) WarmUp(Action<float> frame)
+    private static (int Frames, double Seconds) WarmUp(Action<float> frame, double minSeconds)
     {
         var window = new double[WarmUpWindow];
         var clock = Stopwatch.StartNew();
@@ -100,11 +110,20 @@ public static class GameplayPopulationBenchmark
             Array.Sort(window);
             var median = window[WarmUpWindow / 2];
             var steady = Math.Abs(median - previous) <= SteadyTolerance * previous;
-            if (steady && clock.Elapsed.TotalSeconds >= MinWarmUpSeconds)
+            if (steady && clock.Elapsed.TotalSeconds >= minSeconds)
                 break;
             previous = median;
         }
         return (frames, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Sorts the values in place and returns their median.</summary>
+    private static double Median(Span<double> values) => Percentile(values, 50);
+
+    private static double Percentile(Span<double> values, int percent)
+    {
+        values.Sort();
+        return values[Math.Min(values.Length - 1, values.Length * percent / 100)];
     }
 
     /// <summary>Times one frame of <see cref="FrameSeconds"/> into each slot; returns the bytes allocated meanwhile.</summary>

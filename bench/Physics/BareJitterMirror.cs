@@ -51,6 +51,7 @@ public sealed class BareJitterMirror : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+
     private JitterBody? Copy(JitterBody source, PhysicsWorld physics)
     {
         var shapes = new List<RigidBodyShape>();

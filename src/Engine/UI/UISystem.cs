@@ -71,8 +71,6 @@ public sealed partial class UISystem
     /// <summary>Once a frame, before Update: pointers to elements, key shortcuts, keyboard focus.</summary>
     internal void Route()
     {
-        // Re-parenting and sibling moves do not announce themselves; one fresh walk a frame catches them.
-        StructureChanged();
         EnsureStructure();
         RoutePointers();
         RunShortcuts();
