@@ -38,10 +38,11 @@ public sealed class AnimationSystem
         }
     }
 
-    /// <summary>Calls <paramref name="functionName"/> on every live game behaviour of the animator's object.</summary>
+    /// <summary>Calls <paramref name="functionName"/> on every live game behaviour of the animator's receiving object.</summary>
     internal void Fire(Animator animator, string functionName)
     {
-        var components = animator.SceneObject.Components;
+        var target = animator.EventReceiver.Alive() ? animator.EventReceiver : animator.SceneObject;
+        var components = target.Components;
         var received = false;
         for (var i = 0; i < components.Count; i++)
         {

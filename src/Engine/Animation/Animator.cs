@@ -47,6 +47,12 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    /// <summary>
+    /// The object whose game behaviours receive the clip events: a model's animator can sit on a
+    /// child while the components its events call sit on the body above. Null: the animator's own object.
+    /// </summary>
+    public SceneObject? EventReceiver { get; set; }
+
     /// <summary>Number of layers of the controller.</summary>
     public int LayerCount => _layers.Length;
 

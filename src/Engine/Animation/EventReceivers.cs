@@ -20,7 +20,7 @@ internal static class EventReceivers
     private static Action<Behaviour>? Resolve(Type type, string name)
     {
         // Engine components (audio sources, the animator itself...) are not receivers, only the game's behaviours.
-        if (type.Assembly == typeof(Behaviour).Assembly)
+        if (!Scripts.IsScript(type))
             return null;
         for (var declaring = type; declaring is not null; declaring = declaring.BaseType)
         {

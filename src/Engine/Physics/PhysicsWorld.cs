@@ -102,9 +102,11 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed)
             return;
         PrepareStep(dt);
+        ConnectJoints();
         _lastRecorded = null;
         _world.Step(dt, MultiThreaded);
         CompleteStep();
+        BreakJoints(dt);
         DispatchCollisions();
         UpdateTriggers();
     }

@@ -10,7 +10,8 @@ namespace Mechapolis.Game.Art;
 /// Poses a robot model every frame, after animation, from the <see cref="Animator"/> on its object:
 /// the current state's clip at its normalised time, mixed with the state being left while a
 /// transition blends, and shaped by the walker's parameters (speed for the stride, the climbing
-/// axes for how much the climber moves).
+/// axes for how much the climber moves). The abilities' layers (rope, power attacks, fall) are laid
+/// over it by their weights, blending in and out with their own transitions.
 /// </summary>
 public sealed class RobotPoser : Behaviour
 {
@@ -53,6 +54,12 @@ public sealed class RobotPoser : Behaviour
             var transition = _animator.GetTransition(0);
             pose = RobotPose.Lerp(PoseOf(transition.From), pose, transition.Progress);
         }
+        if (_animator.LayerCount > RobotAnimator.FallLayer)
+        {
+            pose = Overlay(pose, RobotAnimator.RopeLayer);
+            pose = Overlay(pose, RobotAnimator.PowerLayer);
+            pose = Overlay(pose, RobotAnimator.FallLayer);
+        }
         CurrentPose = pose;
         Apply(Joints, pose);
     }
@@ -70,6 +77,46 @@ public sealed class RobotPoser : Behaviour
             RobotAnimator.Fall => RobotPoses.Fall(phase),
             RobotAnimator.Climb => RobotPoses.Climb(phase, _climbMotion),
             _ => RobotPoses.Idle(phase),
+        };
+    }
+
+    /// <summary><paramref name="pose"/> with the clip of <paramref name="layer"/> laid over it by the layer's weight.</summary>
+    private RobotPose Overlay(in RobotPose pose, int layer)
+    {
+        var weight = _animator!.GetLayerWeight(layer);
+        if (weight <= 0f)
+            return pose;
+        var over = AbilityPose(_animator.GetCurrentState(layer));
+        var amount = 1f;
+        if (_animator.IsInTransition(layer))
+        {
+            // Blending in from the layer's empty state, out to it, or from one clip to the next.
+            var transition = _animator.GetTransition(layer);
+            var from = AbilityPose(transition.From);
+            if (from is { } left && over is { } entered)
+                over = RobotPose.Lerp(left, entered, transition.Progress);
+            else if (from is not null)
+                (over, amount) = (from, 1f - transition.Progress);
+            else
+                amount = transition.Progress;
+        }
+        return over is { } layerPose ? RobotPose.Lerp(pose, layerPose, weight * amount) : pose;
+    }
+
+    private static RobotPose? AbilityPose(AnimatorStateInfo state)
+    {
+        var time = state.NormalizedTime;
+        var phase = time - MathF.Floor(time);
+        var progress = GameMath.Clamp01(time);
+        return state.Name switch
+        {
+            RobotAnimator.RopeThrow => RobotPoses.RopeThrow(progress),
+            RobotAnimator.RopeFly => RobotPoses.RopeFly(phase),
+            RobotAnimator.Smash => RobotPoses.Smash(progress),
+            RobotAnimator.Shock => RobotPoses.Shock(progress),
+            RobotAnimator.FlyDown => RobotPoses.FlyDown(phase),
+            RobotAnimator.Land => RobotPoses.Land(progress),
+            _ => null,
         };
     }
 

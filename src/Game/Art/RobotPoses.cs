@@ -4,7 +4,7 @@ namespace Mechapolis.Game.Art;
 /// The procedural clips of the robot: each state's pose at a point of its clip. Looping clips take
 /// the phase (0..1 through one cycle); the jump takes its progress (0..1, then held).
 /// </summary>
-public static class RobotPoses
+public static partial class RobotPoses
 {
     private const float Tau = MathF.PI * 2f;
 

@@ -5,6 +5,7 @@ using Mechapolis.Engine.Services;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.Data;
 using Mechapolis.Game.Frontend;
+using Mechapolis.Game.Player;
 using Mechapolis.Packages.CameraRig;
 using Mechapolis.Packages.Minimap;
 using Mechapolis.Packages.Weapons;
@@ -23,6 +24,7 @@ public sealed partial class GameManager : Behaviour
 
     public MyPlayerState playerState;
     public SceneObject? currentPlayer;
+    public RopeController? ropeController;
     public MinimapView? miniMap;
     public SceneLoadOperation? asyncLevelLoad;
     public static GameManager? instance;

@@ -34,6 +34,7 @@ public static class GameplaySceneBuilder
             var player = PlayerBuilder.Build(runtime, plan.StartPosition, plan.StartYaw, RobotLook.Player);
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
+            PlayerAbilitiesBuilder.AimWith(player, camera.SceneObject);
             RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
             AudioHandlerBuilder.AddHandler(runtime);
             return player;

@@ -38,6 +38,7 @@ public static class PlayerBuilder
             // The model is built in the player's own look, then dressed as the robot chosen in the garage.
             var robot = RobotModel.Build(runtime, player.Transform, look);
             robot.AddComponent<MaterialChanger>().mats = RobotRoster.MaterialSets();
+            PlayerAbilitiesBuilder.AddTo(player, robot);
             return player;
         });
     }

@@ -94,16 +94,18 @@ public sealed partial class FreeClimber
         body.MovePosition(Transform.Position + (across / distance * MathF.Min(ClimbOverSpeed * dt, distance)));
     }
 
-    /// <summary>A climbable wall straight ahead of the chest within reach.</summary>
-    private bool FindWall(Vector3 direction, out RaycastHit hit)
+    /// <summary>A climbable wall straight ahead of the chest within <paramref name="reach"/> of the capsule.</summary>
+    private bool FindWall(Vector3 direction, float reach, out RaycastHit hit)
     {
         var controller = _controller!;
         var chest = controller.Feet + (Vector3.UnitY * (controller.Capsule!.Height * ChestHeight));
-        return ProbeClimbable(chest, direction, out hit);
+        return ProbeClimbable(chest, direction, reach, out hit);
     }
 
-    private bool ProbeClimbable(Vector3 origin, Vector3 direction, out RaycastHit hit) =>
-        Runtime.Physics.Raycast(origin, direction, _controller!.Capsule!.Radius + Reach, ClimbLayers, out hit)
+    private bool ProbeClimbable(Vector3 origin, Vector3 direction, out RaycastHit hit) => ProbeClimbable(origin, direction, Reach, out hit);
+
+    private bool ProbeClimbable(Vector3 origin, Vector3 direction, float reach, out RaycastHit hit) =>
+        Runtime.Physics.Raycast(origin, direction, _controller!.Capsule!.Radius + reach, ClimbLayers, out hit)
         && hit.Collider.CompareTag(ClimbableTag)
         && MathF.Abs(hit.Normal.Y) < 0.5f;
 

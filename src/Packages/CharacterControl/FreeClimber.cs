@@ -30,6 +30,12 @@ public sealed partial class FreeClimber : Behaviour
     /// <summary>How far beyond the capsule a wall can be grabbed, metres.</summary>
     public float Reach { get; set; } = 0.3f;
 
+    /// <summary>
+    /// How far beyond the capsule <see cref="EnterClimb"/> looks for a wall, metres; a wall found
+    /// further than <see cref="Reach"/> is closed up to at once (a rope arrives a little short of it).
+    /// </summary>
+    public float EnterReach { get; set; } = 0.3f;
+
     /// <summary>Gap kept between the capsule and the wall while climbing, metres.</summary>
     public float WallGap { get; set; } = 0.05f;
 
@@ -58,8 +64,8 @@ public sealed partial class FreeClimber : Behaviour
     public Vector3 WallNormal { get; private set; }
 
     /// <summary>
-    /// Holds on where the walker is: grabs a climbable wall ahead within <see cref="Reach"/> if there
-    /// is one, otherwise hangs still until the player moves or jumps. The body becomes kinematic
+    /// Holds on where the walker is: grabs a climbable wall ahead within <see cref="EnterReach"/> if
+    /// there is one, otherwise hangs still until the player moves or jumps. The body becomes kinematic
     /// without gravity. Nothing happens while already climbing or before Start.
     /// </summary>
     public void EnterClimb()
@@ -70,8 +76,13 @@ public sealed partial class FreeClimber : Behaviour
         var forward = VectorMath.Normalized(VectorMath.Horizontal(Transform.Forward));
         if (forward == Vector3.Zero)
             return;
-        if (FindWall(forward, out var hit))
+        if (FindWall(forward, EnterReach, out var hit))
+        {
             Attach(body, hit);
+            var gap = hit.Distance - (_controller!.Capsule!.Radius + WallGap);
+            if (gap > 0f)
+                Transform.Position += forward * gap;
+        }
         else
             body.MoveRotation(Rotations.LookRotation(forward, Vector3.UnitY)); // upright again after the rope's aim
     }
@@ -147,7 +158,7 @@ public sealed partial class FreeClimber : Behaviour
         if (wish.LengthSquared() < 0.01f)
             return;
         var direction = VectorMath.Normalized(wish);
-        if (FindWall(direction, out var hit) && Vector3.Dot(direction, -WallNormalOf(hit)) > 0.5f)
+        if (FindWall(direction, Reach, out var hit) && Vector3.Dot(direction, -WallNormalOf(hit)) > 0.5f)
         {
             Hold(body);
             Attach(body, hit);

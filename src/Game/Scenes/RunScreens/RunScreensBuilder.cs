@@ -52,6 +52,7 @@ public static partial class RunScreensBuilder
 
             var crosshair = BuildHud(runtime, manager, city);
             var robotButtons = BuildRobotControls(runtime, manager);
+            PlayerAbilitiesBuilder.BindControls(manager, robot, robotButtons.Rope, robotButtons.Powers);
             var carButton = BuildVehicleControls(runtime, "Car Controls", withLookPad: false, out var carCanvas);
             var dragonButton = BuildVehicleControls(runtime, "Dragon Controls", withLookPad: true, out var dragonCanvas);
             manager.carCanvas = carCanvas;
