@@ -15,10 +15,9 @@ public sealed partial class GameManager
         if (currentMode != 0)
         {
             check += 1;
-            currentPoints += points / 2;
+            currentPoints = CoinBalance.SaturatingAdd(currentPoints, points / 2);
             SetText(pointsText, "SCORE: " + Decimal(currentPoints));
-            var preferences = Runtime.Services.Preferences;
-            preferences.SetInt(PrefsKeys.LevelPoints, preferences.GetInt(PrefsKeys.LevelPoints) + currentPoints);
+            CoinBalance.Pay(Runtime.Services.Preferences, currentPoints);
             if (check > 0 && check % AdEveryScoreChanges == 0 && hp > AdMinimumHealth
                 && Runtime.Services.Network.Reachability != NetworkReachability.NotReachable)
                 StartSequence(WaitForAdLoading());

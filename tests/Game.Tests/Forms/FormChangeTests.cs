@@ -158,7 +158,7 @@ public sealed class FormChangeTests
     public void The_car_parks_itself_when_switched_off_yet_comes_in_and_leaves_at_the_robot()
     {
         using var run = new FormsRun();
-        var parking = run.Car.GetComponent<Player.SetCarPosition>()!;
+        var parking = run.Car.GetComponent<Mechapolis.Game.Player.SetCarPosition>()!;
         var parked = parking.initialPos!.Position;
         run.Robot.Transform.Position += new Vector3(0f, 0f, 30f);
         run.Game.Frames(1);

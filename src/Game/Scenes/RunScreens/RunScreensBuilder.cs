@@ -15,14 +15,17 @@ namespace Mechapolis.Game.Scenes.RunScreens;
 /// </summary>
 public static partial class RunScreensBuilder
 {
-    // Drawing order, bottom to top.
-    private const int HudOrder = 5;
-    private const int ControlsOrder = 10;
+    // Drawing order, bottom to top. The HUD lies over the touch controls, so the look pad's wide
+    // area does not swallow the pause button.
+    private const int ControlsOrder = 5;
+    private const int HudOrder = 10;
     private const int DamageOrder = 20;
     private const int ObjectiveOrder = 30;
     private const int EndOrder = 35;
     private const int RateOrder = 40;
     private const int PauseOrder = 50;
+    private const int SettingsOrder = 55;
+    private const int ControlsCardOrder = 58;
     private const int AdOrder = 60;
     private const int LoadingOrder = 100;
 
