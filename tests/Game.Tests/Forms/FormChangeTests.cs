@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Mathematics;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Tests.Run;
 
@@ -89,6 +90,29 @@ public sealed class FormChangeTests
         Assert.False(run.Manager.cameraBrain!.ActiveInHierarchy);
         Assert.True(RunGame.IsUp(run.Manager.robotCanvas));
         Assert.Equal(detector, fallDetector.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(MyPlayerState.Car, MyPlayerState.Car)]
+    [InlineData(MyPlayerState.Dragon, MyPlayerState.Dragon)]
+    [InlineData(MyPlayerState.Heli, MyPlayerState.Walk)]
+    public void The_enemies_turn_on_the_new_form_except_the_helicopter_which_leaves_them_on_the_robot(MyPlayerState form, MyPlayerState target)
+    {
+        using var run = new FormsRun();
+        var enemy = run.Runtime.CreateObject("Enemy");
+        enemy.SetActive(false);
+        var brain = enemy.AddComponent<GenericAI>();
+        brain.target = run.Robot.Transform;
+        AIContoller.manager!.AddToList(enemy);
+        var robotPlace = run.Robot.Transform.Position;
+
+        run.Become(form);
+        Assert.Same(run.Body(target).Transform, brain.target);
+        if (form == MyPlayerState.Heli)
+            Assert.Equal(robotPlace, run.Robot.Transform.Position);
+
+        run.Become(MyPlayerState.Walk);
+        Assert.Same(run.Robot.Transform, brain.target);
     }
 
     [Theory]
