@@ -70,7 +70,9 @@ public static class FormsBuilder
         var engine = car.AddComponent<AudioSource>();
         engine.Clip = GameSounds.Shared.CarEngine;
         engine.Volume = 0.45f;
-        car.AddComponent<EngineSound>().Source = engine;
+        var engineSound = car.AddComponent<EngineSound>();
+        engineSound.Source = engine;
+        engineSound.ArrivalClip = GameSounds.Shared.Car;
         // Where the car waits while the robot walks: the start corner, kept by the car itself.
         var park = runtime.CreateObject("Car Park");
         park.Transform.Position = robot.Position + new Vector3(0f, 1f, 0f);
