@@ -249,4 +249,22 @@ public sealed class FormChangeTests
         Assert.Equal(1f, run.Brain.BlendProgress);
         Assert.True(Vector3.Distance(flight.Position, run.Manager.cameraBrain.Transform.Position) < 0.01f);
     }
+
+    [Fact]
+    public void The_helicopter_view_comes_in_behind_it_not_sweeping_from_where_the_rig_was_left()
+    {
+        using var run = new FormsRun();
+        run.Become(MyPlayerState.Dragon);
+        run.Become(MyPlayerState.Walk);
+        run.Robot.Transform.Position += new Vector3(0f, 0f, 60f);
+        run.Game.Frames(1);
+
+        run.Manager.Transformation(3);
+        run.RunUntilCurrent(run.Heli);
+        run.Game.Frames(1);
+
+        var heliView = run.Manager.cameras[3]!.Transform.Position;
+        Assert.True(Vector3.Distance(heliView, run.Manager.cameraBrain!.Transform.Position) < 1f);
+        Assert.True(Vector3.Distance(run.Heli.Transform.Position, heliView) < 15f);
+    }
 }
