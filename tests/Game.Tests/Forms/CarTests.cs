@@ -3,6 +3,7 @@ using Mechapolis.Engine.Audio;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Tests.Run;
+using Mechapolis.Packages.Vehicles;
 
 namespace Mechapolis.Game.Tests.Forms;
 
@@ -37,6 +38,7 @@ public sealed class CarTests
         Assert.InRange(top, 0.85f * vehicle.TopSpeed, vehicle.TopSpeed);
         Assert.InRange(vehicle.ForwardSpeed, top - 0.5f, vehicle.TopSpeed);
         Assert.True(engine.Pitch > idle + 0.8f, $"The engine's pitch went from {idle} to {engine.Pitch}.");
+        Assert.Equal(0, Smoke(run));
         // It kept to its lane.
         Assert.InRange(run.Car.Transform.Position.X, LongStreet.X - 1f, LongStreet.X + 1f);
 
@@ -92,6 +94,7 @@ public sealed class CarTests
 
         var leastUp = 1f;
         var mostSlide = 0f;
+        var mostSmoke = 0;
         run.Axes(1f, 1f);
         for (var frame = 0; frame < 240; frame++)
         {
@@ -99,6 +102,7 @@ public sealed class CarTests
             leastUp = MathF.Min(leastUp, run.Car.Transform.Up.Y);
             foreach (var wheel in vehicle.Wheels)
                 mostSlide = MathF.Max(mostSlide, MathF.Abs(wheel.SlipSpeed));
+            mostSmoke = Math.Max(mostSmoke, Smoke(run));
         }
         run.Axes(-1f, 0f);
         vehicle.Handbrake = true;
@@ -110,6 +114,7 @@ public sealed class CarTests
 
         Assert.True(leastUp > 0.85f, $"The car leaned to {leastUp}.");
         Assert.InRange(mostSlide, 0.5f, 8f);
+        Assert.True(mostSmoke > 0, "The sliding tyres smoke.");
         Assert.True(vehicle.GroundedWheels == 4);
     }
 
@@ -130,4 +135,7 @@ public sealed class CarTests
         Assert.True(run.Car.Transform.Position.X > CityGrid.RoadCentre(5) + 12f);
         Assert.Equal(resting + CityGrid.KerbHeight, run.Car.Transform.Position.Y, 0.05f);
     }
+
+    private static int Smoke(FormsRun run) =>
+        run.Car.GetComponent<SkidSmoke>()!.Puffs.Sum(puffs => puffs!.ParticleCount);
 }
