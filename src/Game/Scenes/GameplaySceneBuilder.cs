@@ -5,6 +5,9 @@ using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.Combat;
+using Mechapolis.Game.Scenes.Droids;
+using Mechapolis.Game.Scenes.Forms;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Packages.CameraRig;
@@ -37,9 +40,12 @@ public static class GameplaySceneBuilder
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
             PlayerAbilitiesBuilder.AimWith(player, camera.SceneObject);
-            RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            var run = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            FormsBuilder.Build(runtime, run.Manager);
+            DroidPlacement.Build(runtime, plan);
             AudioHandlerBuilder.AddHandler(runtime);
             CityTrafficBuilder.Build(runtime, plan);
+            CombatBuilder.Build(runtime, plan, run);
             return player;
         });
     }
