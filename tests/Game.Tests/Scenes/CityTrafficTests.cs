@@ -74,15 +74,18 @@ public sealed class CityTrafficTests
                 Assert.Same(circuit, waypoint.GetComponentInParent<WaypointPath>());
         }
 
-        // A drone flown round every circuit at the mover's pace never touches a tower, corners included.
-        var drones = circuits.Select(circuit =>
+        // Drones flown round every circuit, made on a waypoint as the flying spawner makes them, at
+        // the mover's pace and at a wider-turning one, never touch a tower, corners included.
+        var drones = circuits.SelectMany(circuit => new[] { (8f, 90f), (9f, 60f) }.Select(pace =>
         {
+            var start = circuit.Waypoints[0].Transform;
             var drone = scene.Runtime.CreateObject("Drone");
-            drone.Transform.Position = circuit.Waypoints[0].Transform.Position;
+            drone.Transform.SetPositionAndRotation(start.Position, start.Rotation);
             var mover = drone.AddComponent<WaypointMover>();
+            (mover.Speed, mover.TurnSpeed) = pace;
             mover.Path = circuit;
             return mover;
-        }).ToList();
+        })).ToList();
         var laps = new HashSet<WaypointMover>();
         for (var frame = 0; frame < 60 * 200 && laps.Count < drones.Count; frame++)
         {
