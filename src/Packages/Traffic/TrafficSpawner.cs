@@ -63,7 +63,7 @@ public sealed class TrafficSpawner : Behaviour
         registry.CurrentHumans -= Prune(_humans, centre, playerAlive);
         if (!registry.SpawningAllowed || !playerAlive)
             return;
-        if (registry.CurrentVehicles < registry.MaxVehicles && registry.VehicleTemplates.Count > 0 && Roads is { } roads)
+        if (registry.CurrentVehicles < registry.MaxVehicles && registry.VehicleTemplates.Count > 0 && Roads is { StreetLanes.Count: > 0 } roads)
             TrySpawnVehicle(registry, roads, centre);
         if (registry.CurrentHumans < registry.MaxHumans && registry.HumanTemplates.Count > 0 && PavementPoints.Count > 0)
             TrySpawnHuman(registry, centre);

@@ -135,12 +135,20 @@ public sealed class TrafficSpawnerTests
     }
 
     [Fact]
-    public void Nothing_is_made_while_spawning_is_held_or_without_a_player()
+    public void Nothing_is_made_while_spawning_is_held_or_without_a_player_or_a_place_to_put_it()
     {
         using var town = new TrafficTown();
         town.Registry.SpawningAllowed = false;
         town.Run(5f);
         Assert.Equal(0, town.Registry.CurrentVehicles + town.Registry.CurrentHumans);
+
+        town.Registry.SpawningAllowed = true;
+        town.Spawner.Roads = RoadGraph.Build(new StreetMap([], [], LaneOffset: 2.5f, JunctionRadius: 6f));
+        town.Spawner.PavementPoints = [];
+        town.Run(1f);
+        Assert.Equal(0, town.Registry.CurrentVehicles + town.Registry.CurrentHumans);
+        town.Spawner.Roads = town.Roads;
+        town.Spawner.PavementPoints = town.Pavements;
 
         town.Registry.SpawningAllowed = true;
         town.Registry.Player = null;
