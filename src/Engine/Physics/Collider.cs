@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
 
 namespace Mechapolis.Engine.Physics;
 
@@ -42,6 +43,29 @@ public abstract class Collider : Behaviour
             RequireFinite(value, nameof(Center));
             _center = value;
             Rebuild();
+        }
+    }
+
+    /// <summary>
+    /// The world box around the collider's shapes as of the last physics step (or its placing); a
+    /// collider that is not live has an empty box at its object's position.
+    /// </summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Shapes.Count == 0)
+                return new Bounds(Transform.Position, Vector3.Zero);
+            var box = Shapes[0].WorldBoundingBox;
+            var min = (Vector3)box.Min;
+            var max = (Vector3)box.Max;
+            for (var i = 1; i < Shapes.Count; i++)
+            {
+                box = Shapes[i].WorldBoundingBox;
+                min = Vector3.Min(min, box.Min);
+                max = Vector3.Max(max, box.Max);
+            }
+            return Bounds.FromMinMax(min, max);
         }
     }
 

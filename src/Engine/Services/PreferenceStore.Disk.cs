@@ -4,11 +4,16 @@ using System.Text.Json;
 namespace Mechapolis.Engine.Services;
 
 // The file is one JSON object: a number value is an int preference, a string value a string one.
-// Writes go to a temp file beside it, flushed to disk, then renamed over it, so the file on disk is
-// always either the last good store or the one before.
+// Writes go to a temp file beside it, flushed to disk, then renamed over it and the folder flushed,
+// so the file on disk is always either the last good store or the one before. A file that does not
+// read well is set aside under a new name, never deleted; the keys in it that do read well are kept.
 public sealed partial class PreferenceStore
 {
+    /// <summary>Largest preference file read: the game's own is well under a kilobyte.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     // True while the values in memory are newer than the file (a write failed).
     private bool _unsaved;
@@ -22,46 +27,143 @@ public sealed partial class PreferenceStore
         if (!File.Exists(FilePath))
             return;
 
+        if (ReadFile() is not { } bytes)
+            return;
+        List<string> dropped;
         try
         {
-            Parse(File.ReadAllBytes(FilePath));
+            dropped = Parse(bytes);
         }
-        catch (Exception error) when (error is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or InvalidDataException)
         {
             _ints.Clear();
             _strings.Clear();
             SetAside(error.Message);
+            return;
+        }
+        if (dropped.Count == 0)
+            return;
+
+        // The keys that read well are the player's progress: keep them, and keep the whole file aside.
+        SetAside(string.Join("; ", dropped), kept: _ints.Count + _strings.Count);
+        if (_ints.Count + _strings.Count > 0)
+            Write();
+    }
+
+    // The file's bytes, or null when it was refused (and set aside). Never opens what could block:
+    // a pipe or a device reports no length, and an oversized file is refused before it is read.
+    private byte[]? ReadFile()
+    {
+        try
+        {
+            // A link reports its own length; what is read is the length of what it leads to.
+            var info = new FileInfo(FilePath);
+            var length = info.LinkTarget is null ? info.Length : (File.ResolveLinkTarget(FilePath, returnFinalTarget: true) as FileInfo)?.Length ?? 0;
+            if (length == 0)
+            {
+                SetAside("it is empty, or not a regular file (a pipe, a socket or a device)");
+                return null;
+            }
+            if (length > MaxFileBytes)
+            {
+                SetAside(string.Create(CultureInfo.InvariantCulture, $"it is {length} bytes, more than the {MaxFileBytes} a preference file may hold"));
+                return null;
+            }
+
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            var bytes = new byte[length];
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            // A file that grew since its length was read is no file this store wrote.
+            if (read < bytes.Length || stream.ReadByte() >= 0)
+            {
+                SetAside("it changed while it was read");
+                return null;
+            }
+            return bytes;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            SetAside(error.Message);
+            return null;
         }
     }
 
-    private void Parse(byte[] bytes)
+    // Fills the store from the file's JSON object and returns why each key that did not read well
+    // was dropped; throws when the file is no JSON object at all.
+    private List<string> Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        var dropped = new List<string>();
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom))
+            json = json[Utf8Bom.Length..];
+        using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException($"the file holds a JSON {root.ValueKind}, not an object of preferences");
 
+        var position = 0;
         foreach (var entry in root.EnumerateObject())
         {
-            var value = entry.Value;
-            if (value.ValueKind == JsonValueKind.String)
+            position++;
+            if (!TryReadName(entry, out var name))
             {
-                _ints.Remove(entry.Name);
-                _strings[entry.Name] = value.GetString()!;
+                dropped.Add(string.Create(CultureInfo.InvariantCulture, $"key number {position} has a name that is not valid text"));
+                continue;
+            }
+
+            var value = entry.Value;
+            if (value.ValueKind == JsonValueKind.String && TryReadString(value, out var text))
+            {
+                _ints.Remove(name);
+                _strings[name] = text;
             }
             else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
             {
-                _strings.Remove(entry.Name);
-                _ints[entry.Name] = number;
+                _strings.Remove(name);
+                _ints[name] = number;
             }
             else
             {
-                throw new InvalidDataException($"key '{entry.Name}' holds {value.GetRawText()}, which is neither a 32-bit integer nor a string");
+                dropped.Add(value.ValueKind == JsonValueKind.String
+                    ? $"key '{name}' holds text that is not valid"
+                    : $"key '{name}' holds {Shortened(value.GetRawText())}, which is neither a 32-bit integer nor a string");
             }
+        }
+        return dropped;
+    }
+
+    // Invalid UTF-8 and lone surrogate escapes parse as JSON but cannot become .NET text.
+    private static bool TryReadName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
         }
     }
 
-    private void SetAside(string reason)
+    private static bool TryReadString(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    private static string Shortened(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+
+    private void SetAside(string reason, int kept = 0)
     {
         var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var asidePath = $"{FilePath}.corrupt-{stamp}";
@@ -71,12 +173,14 @@ public sealed partial class PreferenceStore
         try
         {
             File.Move(FilePath, asidePath);
-            _log.Warning($"Preferences file {FilePath} could not be read ({reason}); set aside as {asidePath}; starting from defaults.");
+            var outcome = kept == 0 ? "starting from defaults" : $"the {kept} keys that read well are kept";
+            _log.Warning($"Preferences file {FilePath} could not be read ({reason}); set aside as {asidePath}; {outcome}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _keepOffDisk = true;
-            _log.Error($"Preferences file {FilePath} could not be read ({reason}) nor set aside ({error.Message}); starting from defaults and keeping changes in memory so the file is left as it is.");
+            var outcome = kept == 0 ? "starting from defaults" : $"keeping the {kept} keys that read well";
+            _log.Error($"Preferences file {FilePath} could not be read ({reason}) nor set aside ({error.Message}); {outcome} and keeping changes in memory so the file is left as it is.");
         }
     }
 
@@ -113,6 +217,8 @@ public sealed partial class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, FilePath, overwrite: true);
+            // The rename lives in the folder: until the folder reaches the disk a power cut can bring the old file back.
+            FolderSync.Flush(_dataFolder);
             if (_unsaved)
                 _log.Info($"Preferences written to {FilePath} again.");
             _unsaved = false;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mechapolis.Engine.Services;
 
 namespace Mechapolis.Engine.Tests.Services;
@@ -133,6 +134,92 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("coins", 3);
         Assert.Equal(3, Open().GetInt("coins"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
+    }
+
+    public static TheoryData<byte[], string> FilesWithOneBadKey() => new()
+    {
+        { [.. "{\"coins\": 250, \"name\": \"R"u8, 0xFF, .. "x\", \"LevelsDone\": 4}"u8], "key 'name' holds text that is not valid" },
+        { [.. "{\"coins\": 250, \""u8, 0xC3, 0x28, .. "\": 1, \"LevelsDone\": 4}"u8], "key number 2 has a name that is not valid text" },
+        { "{\"coins\": 250, \"name\": \"\\ud800\", \"LevelsDone\": 4}"u8.ToArray(), "key 'name' holds text that is not valid" },
+        { "{\"\\udc00x\": \"a\", \"coins\": 250, \"LevelsDone\": 4}"u8.ToArray(), "key number 1 has a name that is not valid text" },
+        { "{\"coins\": 250, \"name\": 4294967296, \"LevelsDone\": 4}"u8.ToArray(), "key 'name' holds 4294967296" },
+        { "{\"coins\": 250, \"name\": 12.5, \"LevelsDone\": 4}"u8.ToArray(), "key 'name' holds 12.5" },
+        { "{\"coins\": 250, \"name\": null, \"LevelsDone\": 4}"u8.ToArray(), "key 'name' holds null" },
+        { "{\"coins\": 250, \"name\": {\"a\": [1, 2]}, \"LevelsDone\": 4}"u8.ToArray(), "key 'name' holds {" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadKey))]
+    public void One_bad_key_is_dropped_and_named_the_file_set_aside_and_every_other_key_kept_for_later_starts(byte[] contents, string named)
+    {
+        File.WriteAllBytes(StorePath, contents);
+
+        var store = Open();
+
+        Assert.Equal((250, 4), (store.GetInt("coins"), store.GetInt("LevelsDone")));
+        Assert.False(store.HasKey("name"));
+        var aside = StorePath + ".corrupt-20250304-050607";
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        var notice = Assert.Single(_log.Lines, line => line.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains(named, notice, StringComparison.Ordinal);
+        Assert.Contains("the 2 keys that read well are kept", notice, StringComparison.Ordinal);
+
+        var nextStart = Open();
+        Assert.Equal((250, 4), (nextStart.GetInt("coins"), nextStart.GetInt("LevelsDone")));
+        Assert.Single(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_reads_as_it_is()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. "{\"coins\": 7, \"name\": \"é\"}"u8]);
+
+        var store = Open();
+
+        Assert.Equal((7, "é"), (store.GetInt("coins"), store.GetString("name")));
+        Assert.True(File.Exists(StorePath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("a pipe", "not a regular file")]
+    [InlineData("a link to a device", "not a regular file")]
+    [InlineData("an oversized file", "more than the 1048576")]
+    public async Task What_is_not_a_sane_regular_file_is_refused_unread_with_its_reason(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux() && kind != "an oversized file")
+            return;
+        switch (kind)
+        {
+            case "a pipe":
+                Assert.Equal(0, MakeFifo(StorePath, Convert.ToInt32("600", 8)));
+                break;
+            case "a link to a device":
+                File.CreateSymbolicLink(StorePath, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(StorePath, "{\"coins\": 1" + new string(' ', 2 * 1024 * 1024) + "}");
+                break;
+        }
+
+        // Reading a pipe would wait for a writer forever; the guard only stops a hung test run.
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(store.HasKey("coins"));
+        Assert.Contains(_log.Lines, line => line.Contains(reason, StringComparison.Ordinal) && line.Contains(".corrupt-20250304-050607", StringComparison.Ordinal));
+        store.SetInt("coins", 3);
+        Assert.Equal(3, Open().GetInt("coins"));
+        Assert.False(File.GetAttributes(StorePath).HasFlag(FileAttributes.ReparsePoint));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    [Fact]
+    public void A_folder_flush_succeeds_on_a_real_folder_and_fails_quietly_on_a_missing_one()
+    {
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), FolderSync.Flush(_folder.Path));
+        Assert.False(FolderSync.Flush(_folder.File("missing")));
     }
 
     [Fact]

@@ -1,0 +1,77 @@
+using Jitter2.Dynamics.Constraints;
+using Mechapolis.Engine.Core;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Mechapolis.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly ComponentSet<Joint> _joints = new();
+
+    /// <summary>A joint went live; its tie is made at the next step its bodies are live.</summary>
+    internal void Register(Joint joint)
+    {
+        if (!_disposed && !joint.IsBroken)
+            _joints.Add(joint);
+    }
+
+    /// <summary>A joint stopped being live: its tie is taken out of the world.</summary>
+    internal void Unregister(Joint joint)
+    {
+        if (_disposed)
+            return;
+        _joints.Remove(joint);
+        Release(joint);
+    }
+
+    /// <summary>Ties joints whose bodies are live and have no tie (new, or dropped with a body Jitter removed).</summary>
+    private void ConnectJoints()
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            var joint = _joints[i];
+            if (joint.Socket is { IsValid: true })
+                continue;
+            joint.Handle = null;
+            joint.Socket = null;
+            if (joint.GetComponent<RigidBody>()?.Handle is not { } own || Connected(joint) is not { } connected || own == connected)
+                continue;
+            var handle = joint.Create(_world, own, connected, joint.Transform.TransformPoint(joint.Anchor));
+            joint.Handle = handle;
+            foreach (var constraint in handle.Constraints)
+            {
+                if (constraint is BallSocket socket)
+                    joint.Socket = socket;
+            }
+        }
+    }
+
+    /// <summary>After a step: ties pulled harder than their break force come apart.</summary>
+    private void BreakJoints(float dt)
+    {
+        var substep = dt / SubstepsPerStep;
+        for (var i = _joints.Count - 1; i >= 0; i--)
+        {
+            var joint = _joints[i];
+            if (joint.Socket is not { IsValid: true } socket || float.IsPositiveInfinity(joint.BreakForce))
+                continue;
+            var force = ((System.Numerics.Vector3)socket.Impulse).Length() / substep;
+            if (force <= joint.BreakForce)
+                continue;
+            joint.IsBroken = true;
+            _joints.Remove(joint);
+            Release(joint);
+        }
+    }
+
+    private JitterBody? Connected(Joint joint) =>
+        joint.ConnectedBody is { } body ? (body.IsActiveAndEnabled ? body.Handle : null) : _world.NullBody;
+
+    private static void Release(Joint joint)
+    {
+        if (joint.Socket is { IsValid: true })
+            joint.Handle!.Remove();
+        joint.Handle = null;
+        joint.Socket = null;
+    }
+}

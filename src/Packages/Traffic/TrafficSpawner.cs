@@ -1,0 +1,172 @@
+using System.Numerics;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Rendering;
+
+namespace Mechapolis.Packages.Traffic;
+
+/// <summary>
+/// Keeps the city populated around the player, every physics step: it makes vehicles on the lanes
+/// of <see cref="Roads"/> and pedestrians on <see cref="PavementPoints"/>, at most one of each per
+/// step, out of the active camera's view and between <see cref="SpawnDistanceMin"/> and
+/// <see cref="SpawnDistanceMax"/> from the registry's player; it removes what falls beyond
+/// <see cref="DespawnDistance"/>. The registry's limits and counts are kept exactly: nothing is made
+/// while spawning is held; a vehicle only while the vehicle count is under its limit, adding one;
+/// a pedestrian likewise, and the registry is told of it; one is taken off for each object removed
+/// for distance. Objects the game has killed or destroyed have already left the counts and are
+/// only forgotten.
+/// </summary>
+public sealed class TrafficSpawner : Behaviour
+{
+    private const int AttemptsPerStep = 4;
+    private const float LaneEndClearance = 6f;
+    private const float SpawnSpacing = 12f;
+    private const float ViewMargin = 4f;
+
+    private readonly List<SceneObject> _vehicles = [];
+    private readonly List<SceneObject> _humans = [];
+
+    /// <summary>The game's limits, counts, templates and player; without one the spawner does nothing.</summary>
+    public ITrafficRegistry? Registry { get; set; }
+
+    /// <summary>The lanes vehicles are made on and drive; without them no vehicle is made.</summary>
+    public RoadGraph? Roads { get; set; }
+
+    /// <summary>Where pedestrians may appear (points on the pavements).</summary>
+    public IReadOnlyList<Vector3> PavementPoints { get; set; } = [];
+
+    /// <summary>Nearest to the player that anything is made, in metres (default 45).</summary>
+    public float SpawnDistanceMin { get; set; } = 45f;
+
+    /// <summary>Farthest from the player that anything is made, in metres (default 110).</summary>
+    public float SpawnDistanceMax { get; set; } = 110f;
+
+    /// <summary>Beyond this distance from the player, in metres, vehicles and pedestrians are removed (default 150).</summary>
+    public float DespawnDistance { get; set; } = 150f;
+
+    /// <summary>The vehicles this spawner made that are still alive and not yet removed.</summary>
+    public IReadOnlyList<SceneObject> Vehicles => _vehicles;
+
+    /// <summary>The pedestrians this spawner made that are still alive and not yet removed.</summary>
+    public IReadOnlyList<SceneObject> Humans => _humans;
+
+    /// <inheritdoc/>
+    protected override void PhysicsUpdate()
+    {
+        if (Registry is not { } registry)
+            return;
+        var player = registry.Player;
+        var playerAlive = player is not null && player.SceneObject.Alive();
+        var centre = playerAlive ? player!.Position : Vector3.Zero;
+        registry.CurrentVehicles -= Prune(_vehicles, centre, playerAlive);
+        registry.CurrentHumans -= Prune(_humans, centre, playerAlive);
+        if (!registry.SpawningAllowed || !playerAlive)
+            return;
+        if (registry.CurrentVehicles < registry.MaxVehicles && registry.VehicleTemplates.Count > 0 && Roads is { } roads)
+            TrySpawnVehicle(registry, roads, centre);
+        if (registry.CurrentHumans < registry.MaxHumans && registry.HumanTemplates.Count > 0 && PavementPoints.Count > 0)
+            TrySpawnHuman(registry, centre);
+    }
+
+    // Forgets what is gone and removes the living that are too far away; returns how many it removed.
+    private int Prune(List<SceneObject> tracked, Vector3 centre, bool playerAlive)
+    {
+        var removed = 0;
+        var limit = DespawnDistance * DespawnDistance;
+        for (var i = tracked.Count - 1; i >= 0; i--)
+        {
+            var obj = tracked[i];
+            if (!obj.Alive())
+            {
+                SwapRemove(tracked, i);
+                continue;
+            }
+            if (!playerAlive || Vector3.DistanceSquared(obj.Transform.Position, centre) <= limit)
+                continue;
+            if (obj.GetComponent<ITrafficCasualty>() is { IsDead: true })
+                continue;
+            Destroy(obj);
+            SwapRemove(tracked, i);
+            removed++;
+        }
+        return removed;
+    }
+
+    private void TrySpawnVehicle(ITrafficRegistry registry, RoadGraph roads, Vector3 centre)
+    {
+        var random = Runtime.Random;
+        for (var attempt = 0; attempt < AttemptsPerStep; attempt++)
+        {
+            var lane = roads.StreetLanes[random.Range(0, roads.StreetLanes.Count)];
+            if (lane.Length <= 2f * LaneEndClearance)
+                continue;
+            var distance = random.Range(LaneEndClearance, lane.Length - LaneEndClearance);
+            lane.Sample(distance, out var position, out var direction);
+            if (!IsSpawnSpot(position, centre) || !HasRoom(lane, distance))
+                continue;
+            var template = registry.VehicleTemplates[random.Range(0, registry.VehicleTemplates.Count)];
+            var vehicle = Instantiate(template, position, Rotations.LookRotation(direction, Vector3.UnitY));
+            var driver = vehicle.GetComponent<TrafficVehicle>() ?? vehicle.AddComponent<TrafficVehicle>();
+            driver.Place(roads, lane, distance);
+            registry.CurrentVehicles += 1;
+            _vehicles.Add(vehicle);
+            return;
+        }
+    }
+
+    private void TrySpawnHuman(ITrafficRegistry registry, Vector3 centre)
+    {
+        var random = Runtime.Random;
+        for (var attempt = 0; attempt < AttemptsPerStep; attempt++)
+        {
+            var position = PavementPoints[random.Range(0, PavementPoints.Count)];
+            if (!IsSpawnSpot(position, centre))
+                continue;
+            var template = registry.HumanTemplates[random.Range(0, registry.HumanTemplates.Count)];
+            var yaw = Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY);
+            var human = Instantiate(template, position, yaw);
+            registry.CurrentHumans += 1;
+            registry.AddHuman(human);
+            _humans.Add(human);
+            return;
+        }
+    }
+
+    private bool IsSpawnSpot(Vector3 position, Vector3 centre)
+    {
+        var flat = position - centre;
+        flat.Y = 0f;
+        var distance = flat.Length();
+        return distance >= SpawnDistanceMin && distance <= SpawnDistanceMax && !IsInView(Runtime.Rendering, position);
+    }
+
+    private static bool HasRoom(RoadLane lane, float distance)
+    {
+        for (var vehicle = lane.First; vehicle is not null; vehicle = vehicle.Behind)
+        {
+            if (MathF.Abs(vehicle.Distance - distance) < SpawnSpacing)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when <paramref name="point"/> (with a few metres' margin for the object's size) lies inside the active camera's view.</summary>
+    private static bool IsInView(RenderWorld world, Vector3 point)
+    {
+        if (world.ActiveCamera is not { } camera)
+            return false;
+        var local = camera.Transform.InverseTransformPoint(point);
+        if (local.Z <= -ViewMargin)
+            return false;
+        var size = world.ScreenSize;
+        var aspect = size.Y > 0f ? size.X / size.Y : 16f / 9f;
+        var halfHeight = (MathF.Max(0f, local.Z) * MathF.Tan(camera.FieldOfView * GameMath.Deg2Rad / 2f)) + ViewMargin;
+        return MathF.Abs(local.Y) <= halfHeight && MathF.Abs(local.X) <= (halfHeight * aspect) + ViewMargin;
+    }
+
+    private static void SwapRemove(List<SceneObject> list, int index)
+    {
+        list[index] = list[^1];
+        list.RemoveAt(list.Count - 1);
+    }
+}

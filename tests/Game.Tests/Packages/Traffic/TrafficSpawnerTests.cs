@@ -1,0 +1,158 @@
+using System.Numerics;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
+using Mechapolis.Packages.Traffic;
+
+namespace Mechapolis.Game.Tests.Packages.Traffic;
+
+public sealed class TrafficSpawnerTests
+{
+    [Fact]
+    public void Under_kills_and_despawns_the_counts_never_pass_the_limits_and_match_what_lives()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Registry.MaxVehicles = 6;
+        town.Registry.MaxHumans = 5;
+        var random = new Random(7);
+        var spawnedHumans = new HashSet<SceneObject>();
+        var kills = 0;
+        var peakVehicles = 0;
+        var peakHumans = 0;
+        // The player runs laps round the town, so things fall behind and are made ahead all the time.
+        town.Run(60f, () =>
+        {
+            var t = (float)town.Runtime.Time.Time;
+            town.Player.Transform.Position = new Vector3(100f * MathF.Cos(t * 0.3f), 0f, 100f * MathF.Sin(t * 0.3f));
+            town.Camera.Transform.SetPositionAndRotation(town.Player.Transform.Position + new Vector3(0f, 3f, 0f), Rotations.AngleAxis(t * 40f, Vector3.UnitY));
+            foreach (var human in town.Spawner.Humans)
+                spawnedHumans.Add(human);
+            if (random.NextDouble() < 0.05)
+                kills += Kill(town, random);
+            peakVehicles = Math.Max(peakVehicles, town.Registry.CurrentVehicles);
+            peakHumans = Math.Max(peakHumans, town.Registry.CurrentHumans);
+
+            Assert.InRange(town.Registry.CurrentVehicles, 0, town.Registry.MaxVehicles);
+            Assert.InRange(town.Registry.CurrentHumans, 0, town.Registry.MaxHumans);
+            Assert.Equal(town.Registry.CurrentVehicles, Living(town.Runtime.FindAll<TrafficVehicle>().Select(v => v.SceneObject)));
+            Assert.Equal(town.Registry.CurrentHumans, Living(town.Spawner.Humans));
+        });
+
+        Assert.True(kills > 50, $"only {kills} kills");
+        Assert.Equal(town.Registry.MaxVehicles, peakVehicles);
+        Assert.Equal(town.Registry.MaxHumans, peakHumans);
+        Assert.Equal(spawnedHumans.Count, town.Registry.Registered.Count);
+        Assert.Subset(spawnedHumans, town.Registry.Registered.ToHashSet());
+    }
+
+    [Fact]
+    public void Everything_is_made_inside_the_ring_and_out_of_the_camera_view()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Camera.Transform.SetPositionAndRotation(new Vector3(0f, 3f, -4f), Quaternion.Identity);
+        var seen = new HashSet<SceneObject>();
+        var made = 0;
+        town.Run(20f, () =>
+        {
+            foreach (var list in new[] { town.Spawner.Vehicles, town.Spawner.Humans })
+            {
+                foreach (var obj in list)
+                {
+                    if (!seen.Add(obj))
+                        continue;
+                    made++;
+                    var position = obj.Transform.Position;
+                    var distance = new Vector2(position.X, position.Z).Length();
+                    Assert.InRange(distance, town.Spawner.SpawnDistanceMin - 0.5f, town.Spawner.SpawnDistanceMax + 0.5f);
+                    // The camera looks along +Z with a 60° view: nothing appears in the cone ahead of it.
+                    var fromCamera = position - town.Camera.Transform.Position;
+                    Assert.True(fromCamera.Z <= 0f || VectorMath.Angle(Vector3.UnitZ, fromCamera with { Y = 0f }) > 45f, $"{obj.Name} made in view at {position}");
+                }
+            }
+        });
+        Assert.True(made >= 16, $"only {made} made");
+    }
+
+    [Fact]
+    public void Far_behind_the_player_things_are_removed_and_taken_off_the_counts_but_the_dead_are_left_to_the_game()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Run(10f);
+        Assert.Equal(8, town.Registry.CurrentVehicles);
+        Assert.Equal(8, town.Registry.CurrentHumans);
+        var dying = town.Spawner.Vehicles[0];
+        dying.AddComponent<Casualty>().IsDead = true;
+
+        town.Registry.SpawningAllowed = false;
+        town.Player.Transform.Position = new Vector3(1000f, 0f, 1000f);
+        town.Run(0.1f);
+
+        Assert.Equal(1, town.Registry.CurrentVehicles);
+        Assert.Equal(0, town.Registry.CurrentHumans);
+        Assert.Same(dying, Assert.Single(town.Spawner.Vehicles));
+        Assert.Single(town.Runtime.FindAll<TrafficVehicle>());
+
+        // The game's death handling takes its own count off and removes the body.
+        town.Registry.CurrentVehicles -= 1;
+        town.Runtime.Destroy(dying);
+        town.Run(0.1f);
+        Assert.Equal(0, town.Registry.CurrentVehicles);
+        Assert.Empty(town.Spawner.Vehicles);
+    }
+
+    [Fact]
+    public void At_its_limits_the_town_drives_on_without_allocating()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Spawner.DespawnDistance = 1000f;
+        town.Run(10f);
+        Assert.Equal(town.Registry.MaxVehicles, town.Registry.CurrentVehicles);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        town.Run(5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Nothing_is_made_while_spawning_is_held_or_without_a_player()
+    {
+        using var town = new TrafficTown();
+        town.Registry.SpawningAllowed = false;
+        town.Run(5f);
+        Assert.Equal(0, town.Registry.CurrentVehicles + town.Registry.CurrentHumans);
+
+        town.Registry.SpawningAllowed = true;
+        town.Registry.Player = null;
+        town.Run(5f);
+        Assert.Equal(0, town.Registry.CurrentVehicles + town.Registry.CurrentHumans);
+
+        town.Registry.Player = town.Player.Transform;
+        town.Run(5f);
+        Assert.True(town.Registry.CurrentVehicles > 0 && town.Registry.CurrentHumans > 0);
+    }
+
+    private static int Living(IEnumerable<SceneObject> objects) => objects.Count(o => o.Alive() && o.GetComponent<Casualty>() is null);
+
+    // Kills one live thing the way the game's death handling does: the count first, then the body.
+    private static int Kill(TrafficTown town, Random random)
+    {
+        var vehicle = random.Next(2) == 0;
+        var tracked = vehicle ? town.Spawner.Vehicles : town.Spawner.Humans;
+        if (tracked.Count == 0)
+            return 0;
+        var victim = tracked[random.Next(tracked.Count)];
+        if (!victim.Alive() || victim.GetComponent<Casualty>() is not null)
+            return 0;
+        victim.AddComponent<Casualty>().IsDead = true;
+        if (vehicle)
+            town.Registry.CurrentVehicles -= 1;
+        else
+            town.Registry.CurrentHumans -= 1;
+        town.Runtime.Destroy(victim, 0.25f);
+        return 1;
+    }
+
+    private sealed class Casualty : Behaviour, ITrafficCasualty
+    {
+        public bool IsDead { get; set; }
+    }
+}
