@@ -110,7 +110,7 @@ public sealed class FallTests
     }
 
     [Fact]
-    public void A_landing_waits_while_the_game_is_paused()
+    public void A_landing_waits_while_the_game_is_paused_and_no_ability_starts_under_the_pause_screen()
     {
         using var rig = new AbilityRig();
         rig.Hover(AbilityRig.Yard + new Vector3(0f, 5f, 0f));
@@ -122,6 +122,11 @@ public sealed class FallTests
         Assert.True(RunGame.IsUp(rig.Manager.pauseScreen));
         rig.Run(5f);
         Assert.True(rig.FallDetector.ActiveSelf);
+        // Under the pause screen the rope and the attacks do not hear their keys.
+        rig.Tap(KeyCode.Z);
+        rig.Tap(KeyCode.Q);
+        Assert.False(rig.Rope.inClimbState);
+        Assert.False(rig.Attacks.inPower);
 
         rig.Tap(KeyCode.Escape);
         Assert.False(RunGame.IsUp(rig.Manager.pauseScreen));
