@@ -11,9 +11,9 @@ namespace Mechapolis.Game.Scenes.Droids;
 public static class DroidEffects
 {
     /// <summary>A missile's blast: a fireball that hurts droids near it and pushes what is loose, then clears itself away.</summary>
-    public static readonly Template MissileBlast = new("Missile Blast", runtime =>
+    public static readonly Template MissileBlast = new("Droid Missile Blast", runtime =>
     {
-        var root = runtime.CreateObject("Missile Blast");
+        var root = runtime.CreateObject("Droid Missile Blast");
         Fireball(root, 40, 0.5f);
         var blast = root.AddComponent<Explosion>();
         blast.effectRadius = 2.5f;
