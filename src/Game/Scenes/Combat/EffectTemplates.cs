@@ -100,7 +100,8 @@ public static class EffectTemplates
         return particles;
     }
 
-    private static void Sound(SceneObject owner, AudioClip clip, float volume)
+    /// <summary>A sound that plays once as its object appears.</summary>
+    public static void Sound(SceneObject owner, AudioClip clip, float volume)
     {
         var source = owner.AddComponent<AudioSource>();
         source.Clip = clip;

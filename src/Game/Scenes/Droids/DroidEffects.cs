@@ -3,7 +3,9 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 
 namespace Mechapolis.Game.Scenes.Droids;
 
@@ -19,6 +21,7 @@ public static class DroidEffects
         blast.effectRadius = 2.5f;
         blast.effectDamage = 5f;
         blast.effectForce = 5f;
+        EffectTemplates.Sound(root, CombatSounds.Shared.Explosion, 0.5f);
         root.AddComponent<ParticleSystemController>();
         return root;
     });
@@ -49,6 +52,7 @@ public static class DroidEffects
         smoke.SimulationSpace = ParticleSpace.World;
         var missile = root.AddComponent<ProjectileTargetable>();
         missile.Explosion = MissileBlast;
+        EffectTemplates.Sound(root, CombatSounds.Shared.Missile, 0.5f);
         return root;
     });
 
