@@ -25,6 +25,7 @@ internal sealed class RaylibWindow : IDisposable
 
     private RaylibWindow(DirectoryInfo raylibCaptures) => _raylibCaptures = raylibCaptures;
 
+    /// <exception cref="NoDisplayException">The display did not answer (raylib leaves no window behind it).</exception>
     public static RaylibWindow Open(HostOptions options)
     {
         var captures = Directory.CreateTempSubdirectory("mechapolis-raylib-");
@@ -39,6 +40,13 @@ internal sealed class RaylibWindow : IDisposable
         finally
         {
             Environment.CurrentDirectory = workingFolder;
+        }
+
+        // A display that does not answer leaves raylib without a window, and its next call would end the process.
+        if (!Raylib.IsWindowReady())
+        {
+            captures.Delete(recursive: true);
+            throw new NoDisplayException();
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);

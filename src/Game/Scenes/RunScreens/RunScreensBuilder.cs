@@ -56,10 +56,7 @@ public static partial class RunScreensBuilder
             var crosshair = BuildHud(runtime, manager, city);
             var robotButtons = BuildRobotControls(runtime, manager);
             PlayerAbilitiesBuilder.BindControls(manager, robot, robotButtons.Rope, robotButtons.Powers);
-            var carButton = BuildVehicleControls(runtime, "Car Controls", withLookPad: false, out var carCanvas);
-            var dragonButton = BuildVehicleControls(runtime, "Dragon Controls", withLookPad: true, out var dragonCanvas);
-            manager.carCanvas = carCanvas;
-            manager.dragonCanvas = dragonCanvas;
+            var backToRobot = BuildFormCanvases(runtime, manager);
             BuildDamageOverlay(runtime, manager);
             BuildObjectivePanel(runtime, manager);
             BuildWinScreen(runtime, manager);
@@ -72,7 +69,7 @@ public static partial class RunScreensBuilder
             var launcher = runtime.CreateObject("Launcher", robot.Transform);
             launcher.AddComponent<Launcher>().Crosshair = crosshair;
 
-            return new RunScreens(manager, robotButtons.Rope, robotButtons.Fire, robotButtons.Powers, robotButtons.Forms, [carButton, dragonButton]);
+            return new RunScreens(manager, robotButtons.Rope, robotButtons.Fire, robotButtons.Powers, robotButtons.Forms, backToRobot);
         });
     }
 }
