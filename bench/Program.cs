@@ -17,6 +17,9 @@ internal static class Program
             case "physics":
                 Physics.PhysicsOverheadBenchmark.Run(output);
                 return 0;
+            case "destroy":
+                DestroyCostBenchmark.Run(output);
+                return 0;
             case "walk":
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
@@ -26,7 +29,7 @@ internal static class Program
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, walk or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk or all");
                 return 2;
         }
     }

@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Mechapolis.Desktop;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib's window set-up ends the process when there is
-/// no display, so the host asks first.
+/// no display, or when the display named does not answer, so the host asks both first; a window
+/// that still fails to open is caught when it opens (<see cref="NoDisplayException"/>).
 /// </summary>
 internal static class DisplayCheck
 {
@@ -11,4 +14,34 @@ internal static class DisplayCheck
     /// <summary>True when DISPLAY or WAYLAND_DISPLAY names a display.</summary>
     public static bool HasDisplay(Func<string, string?> environment) =>
         !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// On Linux, true when the X display of DISPLAY accepts a connection: raylib's windows are X11
+    /// windows (a Wayland session serves them through XWayland, which sets DISPLAY). Elsewhere the
+    /// platform's own window system is always there, so true.
+    /// </summary>
+    public static bool DisplayAnswers()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+                return false;
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the X library raylib cannot open a window either.
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 }

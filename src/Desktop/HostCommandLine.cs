@@ -30,6 +30,7 @@ internal static class HostCommandLine
             Description = "Folder for progress, the log and screenshots",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(CheckDataDir);
         var frames = new Option<int?>("--frames")
         {
             Description = "Quit after N frames",
@@ -111,6 +112,13 @@ internal static class HostCommandLine
             return frames;
         result.AddError($"--frames must be a whole number of at least 1 (got '{text}')");
         return null;
+    }
+
+    // An empty name would quietly fall back to the default folder, which the player did not ask for.
+    private static void CheckDataDir(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is { } folder && (string.IsNullOrWhiteSpace(folder) || folder.IndexOfAny(Path.GetInvalidPathChars()) >= 0))
+            result.AddError($"--data-dir must name a folder (got '{folder}')");
     }
 
     private static void CheckScene(OptionResult result)

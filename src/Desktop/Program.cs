@@ -4,6 +4,7 @@ using Mechapolis.Engine.Services;
 using Mechapolis.Game;
 using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes;
 using Mechapolis.Packages.Ads;
@@ -16,8 +17,21 @@ internal static class Program
 
     private static int Run(HostOptions options)
     {
+        try
+        {
+            return RunWithDisplay(options);
+        }
+        catch (NoDisplayException)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+    }
+
+    private static int RunWithDisplay(HostOptions options)
+    {
         // raylib ends the process when it cannot reach a display, so ask before it tries.
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) || !DisplayCheck.DisplayAnswers())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
@@ -27,6 +41,9 @@ internal static class Program
             return RenderBenchmark.Run(options, Console.Out);
 
         var services = ServiceSet.CreateSystem(options.DataDir);
+        // Info lines wait in the log's buffer; whatever way the process ends, they reach the file.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => services.Log.Flush();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => services.Log.Flush();
         if (options.Online && services.Network is SystemNetwork network)
             network.Override = NetworkReachability.ViaLocalNetwork;
         using var runtime = new Runtime(services);
@@ -37,9 +54,20 @@ internal static class Program
             Ads = options.AdsGameId is { } id ? new AdsSettings { GameId = id } : new AdsSettings(),
             CrossPromo = new CrossPromoSettings { DataBaseURL = options.CatalogueUrl },
         });
+        WarnIfNothingIsKept(services, runtime);
         // The sounds are synthesised once; doing it now keeps the first frames smooth.
         _ = GameSounds.Shared;
         runtime.Scenes.Load(options.Scene is { } scene ? SceneChoice.Parse(scene)!.Value : GameSetup.ConsentIndex);
         return new GameWindow(options, runtime).Run();
+    }
+
+    // Without a writable data folder the game still plays, but the player must know that nothing they win is kept.
+    private static void WarnIfNothingIsKept(ServiceSet services, Runtime runtime)
+    {
+        var folder = services.App.PersistentDataPath;
+        if (DataFolderCheck.Problem(folder) is not { } problem)
+            return;
+        Console.Error.WriteLine($"mechapolis: progress will not be kept: the data folder {folder} cannot be written ({problem})");
+        StorageNotice.Show(runtime, $"Progress will not be kept: the data folder {folder} cannot be written.");
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class Runtime
 
     /// <summary>
     /// The app is closing: live behaviours hear <see cref="Behaviour.OnApplicationQuit"/>, then the
-    /// preferences are saved. The host calls this once, before it exits.
+    /// preferences are saved and the log flushed. The host calls this once, before it exits.
     /// </summary>
     public void Shutdown()
     {
@@ -20,5 +20,6 @@ public sealed partial class Runtime
                 Lifecycle.Call(behaviour, static b => b.CallOnApplicationQuit(), "OnApplicationQuit");
         }
         Services.Preferences.Save();
+        Services.Log.Flush();
     }
 }

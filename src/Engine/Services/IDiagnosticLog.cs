@@ -2,7 +2,8 @@ namespace Mechapolis.Engine.Services;
 
 /// <summary>
 /// The diagnostic log: lines for the developer, on the console and in the log file of the data
-/// folder. Safe to call from any thread; never throws.
+/// folder, one line each: control characters in a line are written as escapes. Safe to call from
+/// any thread; never throws.
 /// </summary>
 public interface IDiagnosticLog
 {
@@ -17,4 +18,7 @@ public interface IDiagnosticLog
 
     /// <summary>Logs a failure.</summary>
     void Error(string line);
+
+    /// <summary>Puts every line logged so far on disk (warnings and errors are at once; the host flushes at exit).</summary>
+    void Flush();
 }

@@ -62,7 +62,7 @@ public sealed class ServiceSet
             clock,
             app,
             new PreferenceStore(app.PersistentDataPath, clock, log),
-            new SystemNetwork(clock),
+            new SystemNetwork(),
             new SystemUrlOpener(log),
             new DisplaySettings());
     }

@@ -5,23 +5,31 @@ namespace Mechapolis.Engine.Services;
 /// <summary>
 /// Reachability from the machine's network interfaces: <see cref="NetworkReachability.ViaLocalNetwork"/>
 /// while some interface other than loopback is up and has an address, else
-/// <see cref="NetworkReachability.NotReachable"/>. The interfaces are looked at again at most every
-/// <see cref="ProbeInterval"/> of real time, so reading it every frame costs nothing.
+/// <see cref="NetworkReachability.NotReachable"/>. Listing the interfaces takes a while and
+/// allocates, so it runs on the thread pool, once when created and then every
+/// <see cref="ProbeInterval"/>; reading <see cref="Reachability"/> returns the latest answer
+/// and costs nothing.
 /// </summary>
-public sealed class SystemNetwork : INetwork
+public sealed class SystemNetwork : INetwork, IDisposable
 {
-    /// <summary>How long (real time) one look at the interfaces is trusted.</summary>
+    /// <summary>How often (real time) the interfaces are looked at again.</summary>
     public static readonly TimeSpan ProbeInterval = TimeSpan.FromSeconds(2);
 
-    private readonly IClock _clock;
-    private DateTime _probedAt = DateTime.MinValue;
-    private NetworkReachability _probed;
+    private readonly Func<NetworkReachability> _probe;
+    private readonly ManualResetEventSlim _firstAnswer = new();
+    private readonly Timer _timer;
+    private int _latest;
 
-    /// <summary>Creates the network service; <paramref name="clock"/> times the re-probes.</summary>
-    public SystemNetwork(IClock clock)
+    /// <summary>Creates the network service and starts looking at the interfaces.</summary>
+    public SystemNetwork()
+        : this(ProbeInterfaces, ProbeInterval)
     {
-        ArgumentNullException.ThrowIfNull(clock);
-        _clock = clock;
+    }
+
+    internal SystemNetwork(Func<NetworkReachability> probe, TimeSpan interval)
+    {
+        _probe = probe;
+        _timer = new Timer(static state => ((SystemNetwork)state!).Refresh(), this, TimeSpan.Zero, interval);
     }
 
     /// <summary>When set, <see cref="Reachability"/> reports this instead of the machine's state (the desktop's settings force it).</summary>
@@ -34,17 +42,27 @@ public sealed class SystemNetwork : INetwork
         {
             if (Override is { } forced)
                 return forced;
-            var now = _clock.UtcNow;
-            if (now - _probedAt >= ProbeInterval || now < _probedAt)
-            {
-                _probed = Probe();
-                _probedAt = now;
-            }
-            return _probed;
+            // Only a read in the first milliseconds after start-up finds no answer yet, and waits for it.
+            if (!_firstAnswer.IsSet)
+                _firstAnswer.Wait();
+            return (NetworkReachability)Volatile.Read(ref _latest);
         }
     }
 
-    private static NetworkReachability Probe()
+    /// <summary>Stops the probes.</summary>
+    public void Dispose()
+    {
+        _timer.Dispose();
+        _firstAnswer.Set();
+    }
+
+    private void Refresh()
+    {
+        Volatile.Write(ref _latest, (int)_probe());
+        _firstAnswer.Set();
+    }
+
+    private static NetworkReachability ProbeInterfaces()
     {
         try
         {

@@ -7,7 +7,8 @@ namespace Mechapolis.Packages.Web;
 
 /// <summary>
 /// HTTP downloads that run in the background: a text into memory, or a file to a path. Only
-/// absolute http and https addresses are fetched. A download ends with an error once it has run
+/// absolute http and https addresses are fetched, and redirects are followed only to such
+/// addresses (at most <see cref="MaxRedirects"/>, never from https down to http). A download ends with an error once it has run
 /// for <see cref="Timeout"/> of real time or passed <see cref="MaxBytes"/>. The calls return at
 /// once with a <see cref="WebRequest"/> for the main thread to poll; nothing here touches the
 /// game's objects, and nothing ever blocks the caller.
@@ -20,13 +21,17 @@ public sealed class WebClient
     /// <summary>The bytes a download may bring unless another cap is set: 16 MiB.</summary>
     public const long DefaultMaxBytes = 16L * 1024 * 1024;
 
+    /// <summary>Redirects a download follows before it fails.</summary>
+    public const int MaxRedirects = 5;
+
     private const int BufferSize = 81920;
 
     // One connection pool for every client: a handler per download would leave sockets behind.
+    // Redirects are followed here, hop by hop, so every address is checked before it is asked.
     private static readonly HttpClient Http = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -149,7 +154,39 @@ public sealed class WebClient
     /// <summary>Copies the body of a successful answer into <paramref name="destination"/>; returns why it would not, or null.</summary>
     private async Task<string?> CopyAnswerAsync(Uri uri, Stream destination, CancellationToken cancel)
     {
-        using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        for (var hops = 0; IsRedirect(response); hops++)
+        {
+            var location = response.Headers.Location;
+            response.Dispose();
+            if (location is null)
+                return "the server redirected without saying where to";
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            if (RefusedHop(uri, next, hops) is { } refusal)
+                return refusal;
+            uri = next;
+            response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        }
+
+        using (response)
+            return await CopyBodyAsync(response, destination, cancel).ConfigureAwait(false);
+    }
+
+    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is 301 or 302 or 303 or 307 or 308;
+
+    private static string? RefusedHop(Uri from, Uri to, int hops)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
+            return $"the server redirected to an address of scheme {to.Scheme}, and only http and https are fetched";
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp)
+            return "the server redirected from https down to plain http";
+        if (hops >= MaxRedirects)
+            return string.Create(CultureInfo.InvariantCulture, $"the server redirected more than {MaxRedirects} times");
+        return null;
+    }
+
+    private async Task<string?> CopyBodyAsync(HttpResponseMessage response, Stream destination, CancellationToken cancel)
+    {
         if (!response.IsSuccessStatusCode)
             return string.Create(CultureInfo.InvariantCulture, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
         if (response.Content.Headers.ContentLength > MaxBytes)

@@ -13,6 +13,8 @@ public sealed class HostCommandLineTests
     [InlineData("--screenshot", "/no/such/folder/shot.png", "does not exist")]
     [InlineData("--screenshot", "shot.jpg", ".png")]
     [InlineData("--bogus", "1", "--bogus")]
+    [InlineData("--data-dir", "", "--data-dir must name a folder")]
+    [InlineData("--data-dir", "  ", "--data-dir must name a folder")]
     public void Bad_values_exit_2_with_a_message_and_run_nothing(string option, string value, string mentioned)
     {
         var (code, options, _, error) = Invoke(option, value);

@@ -49,17 +49,39 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.BrightnessSpread() > 10.0, "the city frame is nearly one colour");
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_1()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4242", null)]
+    [InlineData(null, "mechapolis-no-such-wayland")]
+    public void Without_a_display_that_answers_it_says_so_and_exits_1(string? display, string? wayland)
     {
-        var result = HostProcess.Run(["--frames", "1"], environment =>
+        var result = HostProcess.Run(["--frames", "1", "--data-dir", _folder.FullName], environment =>
         {
-            environment.Remove("DISPLAY");
-            environment.Remove("WAYLAND_DISPLAY");
+            environment["DISPLAY"] = display;
+            environment["WAYLAND_DISPLAY"] = wayland;
+            if (display is null)
+                environment.Remove("DISPLAY");
+            if (wayland is null)
+                environment.Remove("WAYLAND_DISPLAY");
         });
 
-        Assert.Equal(1, result.ExitCode);
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}\n{result.Error}");
         Assert.Contains("no display: set DISPLAY or run under xvfb-run", result.Error, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void An_unusable_data_folder_is_said_on_the_console_and_the_game_still_runs()
+    {
+        Skip.If(HostProcess.Display is null, NoDisplay);
+        var blocker = Path.Combine(_folder.FullName, "a file");
+        File.WriteAllText(blocker, "");
+        var data = Path.Combine(blocker, "data");
+
+        var result = HostProcess.Run(["--frames", "5", "--data-dir", data, "--size", "640x360"],
+            environment => HostProcess.UseSilentSoundCard(environment, _folder.FullName));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
+        Assert.Single(result.Error.Split('\n'), line => line.Contains($"progress will not be kept: the data folder {data} cannot be written", StringComparison.Ordinal));
     }
 
     [Fact]

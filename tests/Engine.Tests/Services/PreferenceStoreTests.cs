@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mechapolis.Engine.Services;
 
 namespace Mechapolis.Engine.Tests.Services;
@@ -191,8 +192,7 @@ public sealed class PreferenceStoreTests : IDisposable
         switch (kind)
         {
             case "a pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", StorePath))
-                    await mkfifo.WaitForExitAsync();
+                Assert.Equal(0, MakeFifo(StorePath, Convert.ToInt32("600", 8)));
                 break;
             case "a link to a device":
                 File.CreateSymbolicLink(StorePath, "/dev/zero");
@@ -211,6 +211,9 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, Open().GetInt("coins"));
         Assert.False(File.GetAttributes(StorePath).HasFlag(FileAttributes.ReparsePoint));
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [Fact]
     public void A_folder_flush_succeeds_on_a_real_folder_and_fails_quietly_on_a_missing_one()

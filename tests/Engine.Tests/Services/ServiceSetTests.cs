@@ -26,12 +26,37 @@ public sealed class ServiceSetTests
     [Fact]
     public void The_system_network_reports_its_override_when_one_is_set()
     {
-        var network = new SystemNetwork(new FakeClock());
+        using var network = new SystemNetwork();
 
         Assert.True(Enum.IsDefined(network.Reachability));
         network.Override = NetworkReachability.NotReachable;
         Assert.Equal(NetworkReachability.NotReachable, network.Reachability);
         network.Override = NetworkReachability.ViaCarrierData;
         Assert.Equal(NetworkReachability.ViaCarrierData, network.Reachability);
+    }
+
+    [Fact]
+    public void The_system_network_probes_on_the_thread_pool_and_a_read_allocates_nothing()
+    {
+        var reader = Environment.CurrentManagedThreadId;
+        var probedOn = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var online = 0;
+        using var network = new SystemNetwork(() =>
+        {
+            probedOn.Enqueue(Environment.CurrentManagedThreadId);
+            return Volatile.Read(ref online) == 1 ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable;
+        }, TimeSpan.FromMilliseconds(5));
+
+        Assert.Equal(NetworkReachability.NotReachable, network.Reachability);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10_000; i++)
+            _ = network.Reachability;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Volatile.Write(ref online, 1);
+        for (var i = 0; i < 1000 && network.Reachability == NetworkReachability.NotReachable; i++)
+            Thread.Sleep(5);
+        Assert.Equal(NetworkReachability.ViaLocalNetwork, network.Reachability);
+        Assert.DoesNotContain(reader, probedOn);
     }
 }

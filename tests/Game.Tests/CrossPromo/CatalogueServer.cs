@@ -50,6 +50,15 @@ public sealed class CatalogueServer : IDisposable
 
     public void Serve(string path, string text) => Serve(path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>, taken as it stands.</summary>
+    public void Redirect(string path, string location, int status = 302) => _routes[path] = response =>
+    {
+        response.StatusCode = status;
+        response.Headers["Location"] = location;
+        response.Close();
+        return Task.CompletedTask;
+    };
+
     public void Fail(string path, int status) => _routes[path] = response => Send(response, status, "the server broke"u8.ToArray());
 
     /// <summary>Answers only once <paramref name="gate"/> completes, or never when the server stops first.</summary>

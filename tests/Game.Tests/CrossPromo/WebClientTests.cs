@@ -112,6 +112,32 @@ public sealed class WebClientTests : IDisposable
         Assert.Null(broken.Text);
     }
 
+    [Theory]
+    [InlineData("ws://HOST/secret", "redirected to an address of scheme ws")]
+    [InlineData("ftp://HOST/secret", "redirected to an address of scheme ftp")]
+    [InlineData("gopher://HOST/secret", "redirected to an address of scheme gopher")]
+    [InlineData("file:///etc/passwd", "redirected to an address of scheme file")]
+    [InlineData("/hop", null)]
+    [InlineData("http://HOST/hop", null)]
+    [InlineData("/loop", "redirected more than 5 times")]
+    public void Every_redirect_hop_is_checked_before_it_is_followed(string location, string? refusal)
+    {
+        var host = new Uri(_server.BaseUrl).Authority;
+        _server.Redirect("/start", location.Replace("HOST", host, StringComparison.Ordinal));
+        _server.Redirect("/hop", "/catalogue", 307);
+        _server.Redirect("/loop", "/loop");
+        _server.Serve("/catalogue", "{}");
+        _server.Serve("/secret", "fetched from where it must not be");
+
+        var request = new WebClient().DownloadText(_server.Url("/start"));
+        Finish(request);
+
+        Assert.Equal(refusal is null ? "{}" : null, request.Text);
+        if (refusal is not null)
+            Assert.Contains(refusal, request.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("/secret", _server.Requests);
+    }
+
     private static void Finish(WebRequest request)
     {
         for (var i = 0; i < 1000 && !request.IsDone; i++)
