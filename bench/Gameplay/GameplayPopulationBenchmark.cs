@@ -47,7 +47,7 @@ public static class GameplayPopulationBenchmark
             runtime.Scenes.Load(GameSetup.GameplayIndex);
             runtime.Frame(FrameSeconds);
             var buildMs = build.Elapsed.TotalMilliseconds;
-            var limits = ScenePopulation.Scale(runtime, factor);
+            var limits = ScenePopulation.Scale(factor);
 
             var walk = new ScriptedWalk(runtime);
             walk.Begin();
