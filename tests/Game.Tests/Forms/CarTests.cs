@@ -9,17 +9,17 @@ namespace Mechapolis.Game.Tests.Forms;
 
 public sealed class CarTests
 {
-    // The road along Z east of the start block: 400 m of straight street.
-    private static readonly Vector3 LongStreet = new(CityGrid.RoadCentre(3) - 2.5f, 0f, -180f);
+    // The long strip of open grass east of the city, clear of traffic: 550 m straight north.
+    private static readonly Vector3 LongStraight = new(255f, CityGrid.KerbHeight, -280f);
     // The open grass beyond the city's eastern road.
     private static readonly Vector3 OpenGrass = new(CityGrid.RoadCentre(5) + 12f, CityGrid.KerbHeight, -120f);
 
     [Fact]
-    public void The_car_reaches_its_top_speed_and_brakes_to_a_stop_on_a_straight_street()
+    public void The_car_reaches_its_top_speed_and_brakes_to_a_stop_on_a_straight()
     {
         using var run = new FormsRun();
         run.Become(MyPlayerState.Car);
-        run.PlaceCar(LongStreet, yaw: 0f);
+        run.PlaceCar(LongStraight, yaw: 0f);
         var vehicle = run.Vehicle;
         Assert.Equal(4, vehicle.GroundedWheels);
         var engine = run.Car.GetComponent<AudioSource>()!;
@@ -39,8 +39,8 @@ public sealed class CarTests
         Assert.InRange(vehicle.ForwardSpeed, top - 0.5f, vehicle.TopSpeed);
         Assert.True(engine.Pitch > idle + 0.8f, $"The engine's pitch went from {idle} to {engine.Pitch}.");
         Assert.Equal(0, Smoke(run));
-        // It kept to its lane.
-        Assert.InRange(run.Car.Transform.Position.X, LongStreet.X - 1f, LongStreet.X + 1f);
+        // It kept straight.
+        Assert.InRange(run.Car.Transform.Position.X, LongStraight.X - 1f, LongStraight.X + 1f);
 
         run.Axes(0f, -1f);
         var from = run.Car.Transform.Position.Z;
