@@ -210,6 +210,13 @@ public sealed class FormChangeTests
         run.Game.Run(FormsRun.ChangeSeconds);
         Assert.Equal(MyPlayerState.Car, run.Manager.playerState);
         Assert.True(run.Car.ActiveSelf);
+        // Only the robot turns into a vehicle: in the car, the other vehicles' buttons are grey and their keys do nothing.
+        Assert.False(RunGame.Find<Engine.UI.Button>(run.Manager.carCanvas, "DRAGON Form Button").Interactable);
+        Assert.True(RunGame.Find<Engine.UI.Button>(run.Manager.carCanvas, "ROBOT Form Button").Interactable);
+        run.Game.Tap(KeyCode.Alpha3);
+        run.Game.Run(FormsRun.ChangeSeconds);
+        Assert.Equal(MyPlayerState.Car, run.Manager.playerState);
+        Assert.False(run.Manager.cameras[2]!.ActiveSelf);
 
         run.Game.Tap(KeyCode.Alpha1);
         run.Game.Run(FormsRun.ChangeSeconds);
