@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mechapolis.Engine.Audio;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Tests.Run;
+using Mechapolis.Packages.Traffic;
 
 namespace Mechapolis.Game.Tests.Forms;
 
@@ -17,6 +19,7 @@ public sealed class CarTests
     public void The_car_reaches_its_top_speed_and_brakes_to_a_stop_on_a_straight_street()
     {
         using var run = new FormsRun();
+        EmptyStreets(run);
         run.Become(MyPlayerState.Car);
         run.PlaceCar(LongStreet, yaw: 0f);
         var vehicle = run.Vehicle;
@@ -129,5 +132,15 @@ public sealed class CarTests
 
         Assert.True(run.Car.Transform.Position.X > CityGrid.RoadCentre(5) + 12f);
         Assert.Equal(resting + CityGrid.KerbHeight, run.Car.Transform.Position.Y, 0.05f);
+    }
+
+    // A measurement of the car alone: city traffic crossing the street's junctions would knock it off its line.
+    private static void EmptyStreets(FormsRun run)
+    {
+        AIContoller.manager!.maxVehicles = 0;
+        AIContoller.manager.maxHumans = 0;
+        var traffic = run.Runtime.FindFirst<TrafficSpawner>()!;
+        foreach (var spawned in traffic.Vehicles.Concat(traffic.Humans))
+            run.Runtime.Destroy(spawned);
     }
 }
