@@ -1,9 +1,11 @@
 using System.Numerics;
 using Mechapolis.Engine.Audio;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Tests.Run;
 using Mechapolis.Packages.Vehicles;
+using Mechapolis.Packages.Traffic;
 
 namespace Mechapolis.Game.Tests.Forms;
 
@@ -18,6 +20,7 @@ public sealed class CarTests
     public void The_car_reaches_its_top_speed_and_brakes_to_a_stop_on_a_straight()
     {
         using var run = new FormsRun();
+        EmptyStreets(run);
         run.Become(MyPlayerState.Car);
         run.PlaceCar(LongStraight, yaw: 0f);
         var vehicle = run.Vehicle;
@@ -138,4 +141,13 @@ public sealed class CarTests
 
     private static int Smoke(FormsRun run) =>
         run.Car.GetComponent<SkidSmoke>()!.Puffs.Sum(puffs => puffs!.ParticleCount);
+    // A measurement of the car alone: city traffic crossing the street's junctions would knock it off its line.
+    private static void EmptyStreets(FormsRun run)
+    {
+        AIContoller.manager!.maxVehicles = 0;
+        AIContoller.manager.maxHumans = 0;
+        var traffic = run.Runtime.FindFirst<TrafficSpawner>()!;
+        foreach (var spawned in traffic.Vehicles.Concat(traffic.Humans))
+            run.Runtime.Destroy(spawned);
+    }
 }
