@@ -58,6 +58,8 @@ public sealed class DamageTests
         health.OnDamage(new DamageInfo(DamageType.Bullet, 30f));
         Assert.Equal(70f, health.CurrentHealth);
         Assert.True(brain.IsAlerted);
+        arena.Run(1f);
+        Assert.Equal(0.7f, droid.GetComponent<DroidHealthDisplay>()!.Fill!.FillAmount, 0.01f);
 
         brain.LostTrack();
         health.OnDamage(new DamageInfo(DamageType.Laser, 70f));
