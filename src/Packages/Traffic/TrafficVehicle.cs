@@ -10,8 +10,9 @@ namespace Mechapolis.Packages.Traffic;
 /// velocity, every physics step. It picks a turn at random at each junction and waits at the stop
 /// line while crossing traffic holds the junction or the street beyond is full; it keeps
 /// <see cref="MinGap"/> behind the vehicle ahead in its lane and stops for a body in front of it
-/// (the player, a pedestrian) found by a ray along its way. It drives once placed on a lane and
-/// leaves the road when disabled or destroyed.
+/// (the player, a pedestrian) found by a ray along its way. It drives once placed on a lane, stops
+/// for good once the game has killed it (see <see cref="ITrafficCasualty"/>), and leaves the road
+/// when disabled or destroyed.
 /// </summary>
 public sealed partial class TrafficVehicle : Behaviour
 {
@@ -22,6 +23,7 @@ public sealed partial class TrafficVehicle : Behaviour
     private const float HeadingReach = 0.35f;
 
     private RigidBody? _body;
+    private ITrafficCasualty? _casualty;
     private RoadGraph? _graph;
     private RoadLane? _next;
     private int _heldJunction = -1;
@@ -86,6 +88,7 @@ public sealed partial class TrafficVehicle : Behaviour
     /// <inheritdoc/>
     protected override void OnCreated()
     {
+        _casualty = GetComponent<ITrafficCasualty>();
         _body = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>();
         _body.IsKinematic = true;
         _body.UseGravity = false;
@@ -99,6 +102,12 @@ public sealed partial class TrafficVehicle : Behaviour
     {
         if (Lane is not { } lane)
             return;
+        // A killed vehicle stops dead and keeps its place in the lane until the game removes it.
+        if (_casualty is { IsDead: true })
+        {
+            Speed = 0f;
+            return;
+        }
         var dt = Runtime.Time.DeltaTime;
         var room = RoomAhead(lane);
         var limit = lane.IsStreet ? CruiseSpeed : TurnSpeed;

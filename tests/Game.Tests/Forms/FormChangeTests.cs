@@ -51,8 +51,13 @@ public sealed class FormChangeTests
         Assert.Equal([(int)form], FormsRun.ActiveIndices(manager.players));
         Assert.Equal([(int)form], FormsRun.ActiveIndices(manager.cameras));
         Assert.Equal(brain, manager.cameraBrain!.ActiveInHierarchy);
-        var shown = new[] { manager.robotCanvas, manager.carCanvas, manager.dragonCanvas }.Where(RunGame.IsUp).Select(c => c!.Name);
-        Assert.Equal([canvas], shown);
+        string[] Shown() => [.. new[] { manager.robotCanvas, manager.carCanvas, manager.dragonCanvas }.Where(RunGame.IsUp).Select(c => c!.Name)];
+        Assert.Equal([canvas], Shown());
+        // A pause takes the controls away and the resume gives the same ones back.
+        manager.Pause();
+        Assert.Empty(Shown());
+        manager.Resume();
+        Assert.Equal([canvas], Shown());
         // Every canvas can leave its form: the robot button is on it.
         Assert.NotNull(RunGame.Find<Engine.UI.Button>(manager.dragonCanvas, "ROBOT Form Button"));
     }
@@ -210,6 +215,13 @@ public sealed class FormChangeTests
         run.Game.Run(FormsRun.ChangeSeconds);
         Assert.Equal(MyPlayerState.Car, run.Manager.playerState);
         Assert.True(run.Car.ActiveSelf);
+        // Only the robot turns into a vehicle: in the car, the other vehicles' buttons are grey and their keys do nothing.
+        Assert.False(RunGame.Find<Engine.UI.Button>(run.Manager.carCanvas, "DRAGON Form Button").Interactable);
+        Assert.True(RunGame.Find<Engine.UI.Button>(run.Manager.carCanvas, "ROBOT Form Button").Interactable);
+        run.Game.Tap(KeyCode.Alpha3);
+        run.Game.Run(FormsRun.ChangeSeconds);
+        Assert.Equal(MyPlayerState.Car, run.Manager.playerState);
+        Assert.False(run.Manager.cameras[2]!.ActiveSelf);
 
         run.Game.Tap(KeyCode.Alpha1);
         run.Game.Run(FormsRun.ChangeSeconds);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechapolis.Engine.Navigation;
+using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Game.Tests.Packages.Traffic;
@@ -87,12 +88,15 @@ public sealed class CityTrafficTests
             return mover;
         })).ToList();
         var laps = new HashSet<WaypointMover>();
+        var touching = new List<Collider>();
         for (var frame = 0; frame < 60 * 200 && laps.Count < drones.Count; frame++)
         {
             scene.Runtime.Frame(1f / 60f);
             foreach (var drone in drones)
             {
-                Assert.False(scene.Runtime.Physics.CheckSphere(drone.Transform.Position, 2f, -1), $"a drone hit something at {drone.Transform.Position}");
+                // Only the city's static scenery counts: the scene's own drones share the circuits.
+                scene.Runtime.Physics.OverlapSphere(drone.Transform.Position, 2f, -1, touching);
+                Assert.True(touching.All(c => c.AttachedRigidBody is not null), $"a drone hit {touching.FirstOrDefault(c => c.AttachedRigidBody is null)?.SceneObject.Name} at {drone.Transform.Position}");
                 if (drone.TargetIndex == 0)
                     laps.Add(drone);
             }
