@@ -33,10 +33,9 @@ internal sealed class GameWindow
         _ads = AdNetwork.For(runtime);
     }
 
-    /// <summary>Opens the window, runs until it closes, and releases everything; the process's exit code.</summary>
-    public int Run()
+    /// <summary>Runs in <paramref name="window"/> until it closes, and releases what it drew with; the process's exit code.</summary>
+    public int Run(RaylibWindow window)
     {
-        using var window = RaylibWindow.Open(_options);
         var log = _runtime.Services.Log;
         var textures = new TextureCache();
         var world = new WorldRenderer(textures, log);
@@ -56,6 +55,8 @@ internal sealed class GameWindow
                 canvases.Draw(_runtime.UI);
                 adOverlay.Draw(_ads);
                 Raylib.EndDrawing();
+                if (frames == 0)
+                    log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {StartClock.Elapsed.TotalSeconds:0.000} s after start."));
                 sound?.Hold(_ads.IsShowingFullScreenAd);
                 sound?.Play(_runtime.Audio);
                 if (_input.ScreenshotPressed)
