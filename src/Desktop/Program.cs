@@ -1,4 +1,5 @@
 using Mechapolis.Desktop.Benchmarks;
+using Mechapolis.Desktop.Ui;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Services;
 using Mechapolis.Game;
@@ -44,10 +45,12 @@ internal static class Program
         if (options.BenchRender)
             return RenderBenchmark.Run(options, Console.Out);
 
-        // The window takes a while to open; meanwhile the thread pool puts the game together and
-        // synthesises its sounds, which only the menu and the gameplay scene play (they wait for them).
+        // The window takes a while to open; meanwhile the thread pool puts the game together,
+        // rasterises the fonts and synthesises the sounds, which only the menu and the gameplay
+        // scene play (they wait for them).
         var building = Task.Run(() => BuildGame(options));
         _ = Task.Run(() => GameSounds.Shared);
+        FontSet.StartRasterising();
         using var window = RaylibWindow.Open(options);
         // The only wait of the start-up: the game is usually ready before the window is.
         using var runtime = building.GetAwaiter().GetResult();
