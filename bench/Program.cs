@@ -17,16 +17,19 @@ internal static class Program
             case "physics":
                 Physics.PhysicsOverheadBenchmark.Run(output);
                 return 0;
+            case "destroy":
+                DestroyCostBenchmark.Run(output);
+                return 0;
             case "walk":
-                GameplayWalkBenchmark.Run(output);
+                GameplayPopulationBenchmark.Run(output);
                 return 0;
             case "all":
                 FrameLoopBenchmark.Run(output);
                 Physics.PhysicsOverheadBenchmark.Run(output);
-                GameplayWalkBenchmark.Run(output);
+                GameplayPopulationBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, walk or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk or all");
                 return 2;
         }
     }

@@ -12,8 +12,8 @@ namespace Mechapolis.Desktop;
 
 /// <summary>
 /// The window and its loop: each displayed frame reads the devices into the runtime's input, runs
-/// one runtime frame, draws the world and the canvases, and plays the sound. F11 toggles
-/// fullscreen, F12 saves a screenshot into the data folder. The loop ends when the window is
+/// one runtime frame, draws the world and the canvases, and plays the sound. The game's display
+/// settings (window mode, vsync, frame cap) are applied as they change; F11 toggles fullscreen, F12 saves a screenshot into the data folder. The loop ends when the window is
 /// closed, the game quits, or after the frames the command line asked for; the game then hears
 /// that the app is closing and its preferences are saved.
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed class GameWindow
     private readonly Runtime _runtime;
     private readonly InputMapper _input = new();
     private readonly AdNetwork _ads;
+    private RaylibWindow _window = null!;
     private int _width;
     private int _height;
 
@@ -36,6 +37,9 @@ internal sealed class GameWindow
     /// <summary>Runs in <paramref name="window"/> until it closes, and releases what it drew with; the process's exit code.</summary>
     public int Run(RaylibWindow window)
     {
+        _window = window;
+        if (_options.Fullscreen)
+            _runtime.Services.Display.Fullscreen = true;
         var log = _runtime.Services.Log;
         var textures = new TextureCache();
         var world = new WorldRenderer(textures, log);
@@ -109,8 +113,10 @@ internal sealed class GameWindow
             _input.Withhold();
         else
             _input.Map(_runtime.Input);
+        var display = _runtime.Services.Display;
         if (_input.FullscreenPressed)
-            Raylib.ToggleBorderlessWindowed();
+            display.Fullscreen = !display.Fullscreen;
+        _window.Apply(display);
 
         // While a network ad covers the window the game is held still, as a phone pauses an app behind an ad.
         if (!_ads.IsShowingFullScreenAd)

@@ -1,10 +1,12 @@
+using Mechapolis.Engine.Services;
 using Raylib_cs;
 
 namespace Mechapolis.Desktop;
 
 /// <summary>
-/// The raylib window: opened resizable at the asked size (fullscreen as a borderless window when
-/// asked), Esc left to the game, paced at 60 frames a second; closing it closes raylib.
+/// The raylib window "Mechapolis" with the game's icon: opened resizable at the asked size, Esc
+/// left to the game, paced at 60 frames a second until the display settings say otherwise
+/// (fullscreen is a borderless window); closing it closes raylib.
 /// </summary>
 /// <remarks>
 /// raylib saves a "screenshotNNN.png" of its own whenever F12 goes down, into the folder that was
@@ -17,6 +19,9 @@ internal sealed class RaylibWindow : IDisposable
     public const int FramesPerSecond = 60;
 
     private readonly DirectoryInfo _raylibCaptures;
+    private bool _fullscreen;
+    private bool _vsync = true;
+    private int _frameCap = FramesPerSecond;
 
     private RaylibWindow(DirectoryInfo raylibCaptures) => _raylibCaptures = raylibCaptures;
 
@@ -46,9 +51,31 @@ internal sealed class RaylibWindow : IDisposable
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
-        if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
+        WindowIcon.Set();
         return new RaylibWindow(captures);
+    }
+
+    /// <summary>Brings the window to the game's display settings; only what changed is touched.</summary>
+    public void Apply(IDisplay display)
+    {
+        if (display.Fullscreen != _fullscreen)
+        {
+            _fullscreen = display.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (display.VSync != _vsync)
+        {
+            _vsync = display.VSync;
+            if (_vsync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (display.FrameCap != _frameCap)
+        {
+            _frameCap = display.FrameCap;
+            Raylib.SetTargetFPS(_frameCap);
+        }
     }
 
     public void Dispose()

@@ -47,6 +47,7 @@ internal sealed class InputMapper
 
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
+    private readonly bool[] _mouseHeld = new bool[MouseButtons.Length];
     private int _touchCount;
     private int _previousTouchCount;
 
@@ -62,8 +63,19 @@ internal sealed class InputMapper
         ReadKeyPresses(input);
         foreach (var (device, engine) in KeyTable.Keys)
             input.SetKey(engine, Raylib.IsKeyDown(device));
-        foreach (var (device, engine) in MouseButtons)
-            input.SetKey(engine, Raylib.IsMouseButtonDown(device));
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var (device, engine) = MouseButtons[i];
+            var held = Raylib.IsMouseButtonDown(device);
+            if (QuickClick.Happened(held, Raylib.IsMouseButtonPressed(device), Raylib.IsMouseButtonReleased(device), _mouseHeld[i]))
+            {
+                input.Press(engine);
+                if (device == MouseButton.Left)
+                    input.SetPointer(MousePointer, Raylib.GetMousePosition(), true);
+            }
+            input.SetKey(engine, held);
+            _mouseHeld[i] = held;
+        }
 
         var pad = Raylib.IsGamepadAvailable(Gamepad);
         foreach (var (device, engine) in PadButtons)
@@ -75,8 +87,9 @@ internal sealed class InputMapper
         input.AddScroll(Raylib.GetMouseWheelMoveV());
         MapTouches(input, mouse, mouseHeld);
 
-        var horizontal = KeyAxis(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left);
-        var vertical = KeyAxis(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down);
+        // From the game's codes after the player's bindings, so a moved walking key moves the walk too.
+        var horizontal = KeyAxis(input, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow);
+        var vertical = KeyAxis(input, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow);
         var look = Vector2.Zero;
         if (Raylib.IsMouseButtonDown(MouseButton.Right))
         {
@@ -155,12 +168,12 @@ internal sealed class InputMapper
         _previousTouchCount = _touchCount;
     }
 
-    private static float KeyAxis(KeyboardKey positive, KeyboardKey positiveAlt, KeyboardKey negative, KeyboardKey negativeAlt)
+    private static float KeyAxis(InputState input, KeyCode positive, KeyCode positiveAlt, KeyCode negative, KeyCode negativeAlt)
     {
         var value = 0f;
-        if (Raylib.IsKeyDown(positive) || Raylib.IsKeyDown(positiveAlt))
+        if (input.HostHeld(positive) || input.HostHeld(positiveAlt))
             value += 1f;
-        if (Raylib.IsKeyDown(negative) || Raylib.IsKeyDown(negativeAlt))
+        if (input.HostHeld(negative) || input.HostHeld(negativeAlt))
             value -= 1f;
         return value;
     }

@@ -44,6 +44,9 @@ public sealed class AudioSource : Behaviour
         set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 3f) : _pitch;
     }
 
+    /// <summary>True for music: the player's music volume applies to it instead of the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Silences the source (clip and one-shots) without stopping its playheads.</summary>
     public bool Mute { get; set; }
 
@@ -65,8 +68,20 @@ public sealed class AudioSource : Behaviour
     /// <summary>Counts the one-shots started on this source.</summary>
     public int OneShotCount { get; private set; }
 
-    /// <summary>The loudness the host plays at: 0 when muted, else <see cref="Volume"/> × the listener volume.</summary>
-    public float EffectiveVolume => Mute ? 0f : _volume * Runtime.Audio.ListenerVolume;
+    /// <summary>
+    /// The loudness the host plays at: 0 when muted, else <see cref="Volume"/> × the listener volume
+    /// × the player's master volume × their music or effects volume.
+    /// </summary>
+    public float EffectiveVolume
+    {
+        get
+        {
+            if (Mute)
+                return 0f;
+            var audio = Runtime.Audio;
+            return _volume * audio.ListenerVolume * audio.MasterVolume * (IsMusic ? audio.MusicVolume : audio.EffectsVolume);
+        }
+    }
 
     /// <summary>Starts the main clip from the beginning (restarting it if it plays). Nothing happens without a clip or while not live.</summary>
     public void Play()

@@ -15,6 +15,9 @@ public sealed class AudioWorld
     private AudioVoice[] _voices = new AudioVoice[16];
     private int _voiceCount;
     private float _listenerVolume = 1f;
+    private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     /// <summary>The audio model of <paramref name="runtime"/>'s game.</summary>
     public AudioWorld(Runtime runtime)
@@ -27,7 +30,28 @@ public sealed class AudioWorld
     public float ListenerVolume
     {
         get => _listenerVolume;
-        set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _listenerVolume;
+        set => _listenerVolume = Level(value, _listenerVolume);
+    }
+
+    /// <summary>The player's master volume over every sound, 0 to 1 (the game's own fades use <see cref="ListenerVolume"/>).</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Level(value, _masterVolume);
+    }
+
+    /// <summary>The player's volume for music sources (<see cref="AudioSource.IsMusic"/>), 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Level(value, _musicVolume);
+    }
+
+    /// <summary>The player's volume for every other source, 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Level(value, _effectsVolume);
     }
 
     /// <summary>The live sources.</summary>
@@ -60,6 +84,8 @@ public sealed class AudioWorld
         Array.Clear(_voices, kept, _voiceCount - kept);
         _voiceCount = kept;
     }
+
+    private static float Level(float value, float current) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : current;
 
     internal void StartVoice(AudioSource source, AudioClip clip, float volumeScale)
     {

@@ -33,7 +33,9 @@ public abstract partial class Behaviour : Component
     internal bool Started { get; set; }
     internal bool StartPending { get; set; }
     internal HookSlots Slots = HookSlots.None;
-    internal int SequenceCount { get; set; }
+    // The heads of this behaviour's own chains of pending calls and running sequences.
+    internal ScheduledCall? FirstScheduled;
+    internal SequenceHandle? FirstSequence;
 
     /// <summary>Once, the first time the object is active in the hierarchy (at creation for an active object).</summary>
     protected virtual void OnCreated() { }

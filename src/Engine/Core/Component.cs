@@ -52,6 +52,9 @@ public abstract class Component : EngineObject
 
     internal SceneObject? Owner => _sceneObject;
 
+    /// <summary>True while the component waits in the end-of-frame destroy queue.</summary>
+    internal bool DestroyQueued { get; set; }
+
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     /// <inheritdoc/>

@@ -93,26 +93,34 @@ public sealed partial class Runtime
             return;
         if (delaySeconds > 0f)
             _delayedDestroys.Add((target, Time.Time + delaySeconds));
-        else if (!_componentDestroyQueue.Contains(target))
+        else if (!target.DestroyQueued)
+        {
+            target.DestroyQueued = true;
             _componentDestroyQueue.Add(target);
+        }
     }
 
     private void RunDestroys()
     {
         if (_delayedDestroys.Count > 0)
         {
+            // One pass that keeps what is not yet due, so many removals due together cost no more than one each.
             var now = Time.Time + 1e-6;
-            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            var kept = 0;
+            for (var i = 0; i < _delayedDestroys.Count; i++)
             {
                 var (target, due) = _delayedDestroys[i];
                 if (due > now)
+                {
+                    _delayedDestroys[kept++] = _delayedDestroys[i];
                     continue;
-                _delayedDestroys.RemoveAt(i);
+                }
                 if (target is SceneObject obj)
                     Destroy(obj);
                 else if (target is Component component)
                     Destroy(component);
             }
+            _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         }
         // Destroy hooks may destroy more; keep going until nothing is left.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)

@@ -136,6 +136,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>Where this object stands in its scene's list of roots; -1 when it is not a root.</summary>
+    internal int RootSlot { get; set; } = -1;
+
     internal void DetachFromScene() => Scene = null;
 
     /// <inheritdoc/>

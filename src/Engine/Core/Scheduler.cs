@@ -2,20 +2,13 @@ namespace Mechapolis.Engine.Core;
 
 /// <summary>
 /// Delayed and repeating calls in game time. They run after <see cref="Behaviour.Update"/>, go
-/// on while their owner's object is inactive, and end when the owner is destroyed.
+/// on while their owner's object is inactive, and end when the owner is destroyed. Each owner
+/// chains its own calls, so cancelling them (as destroying the owner does) costs only their number.
 /// </summary>
 internal sealed class Scheduler(Runtime runtime)
 {
-    private struct Call
-    {
-        public Behaviour Owner;
-        public Action Action;
-        public double Due;
-        public float Interval;
-        public bool Cancelled;
-    }
-
-    private readonly List<Call> _calls = [];
+    private readonly List<ScheduledCall> _calls = [];
+    private readonly Stack<ScheduledCall> _free = new();
     private bool _hasCancelled;
 
     public void Add(Behaviour owner, Action action, float delaySeconds, float intervalSeconds)
@@ -23,39 +16,42 @@ internal sealed class Scheduler(Runtime runtime)
         ArgumentNullException.ThrowIfNull(action);
         if (owner.IsDestroyed)
             return;
-        _calls.Add(new Call
-        {
-            Owner = owner,
-            Action = action,
-            Due = runtime.Time.Time + Math.Max(0f, delaySeconds),
-            Interval = intervalSeconds,
-        });
+        var call = _free.TryPop(out var reused) ? reused : new ScheduledCall();
+        call.Owner = owner;
+        call.Action = action;
+        call.Due = runtime.Time.Time + Math.Max(0f, delaySeconds);
+        call.Interval = intervalSeconds;
+        call.Cancelled = false;
+        call.PreviousOfOwner = null;
+        call.NextOfOwner = owner.FirstScheduled;
+        if (owner.FirstScheduled is { } first)
+            first.PreviousOfOwner = call;
+        owner.FirstScheduled = call;
+        _calls.Add(call);
     }
 
     public void Cancel(Behaviour owner, Action action)
     {
-        for (var i = 0; i < _calls.Count; i++)
+        for (var call = owner.FirstScheduled; call is not null;)
         {
-            var call = _calls[i];
-            if (!call.Cancelled && call.Owner == owner && call.Action.Equals(action))
-                CancelAt(i);
+            var next = call.NextOfOwner;
+            if (call.Action!.Equals(action))
+                CancelCall(call);
+            call = next;
         }
     }
 
     public void CancelAll(Behaviour owner)
     {
-        for (var i = 0; i < _calls.Count; i++)
-        {
-            if (!_calls[i].Cancelled && _calls[i].Owner == owner)
-                CancelAt(i);
-        }
+        while (owner.FirstScheduled is { } call)
+            CancelCall(call);
     }
 
     public bool Contains(Behaviour owner, Action action)
     {
-        foreach (var call in _calls)
+        for (var call = owner.FirstScheduled; call is not null; call = call.NextOfOwner)
         {
-            if (!call.Cancelled && call.Owner == owner && call.Action.Equals(action))
+            if (call.Action!.Equals(action))
                 return true;
         }
         return false;
@@ -71,43 +67,62 @@ internal sealed class Scheduler(Runtime runtime)
             var call = _calls[i];
             if (call.Cancelled || call.Due > now)
                 continue;
-            if (call.Owner.IsDestroyed)
+            var owner = call.Owner!;
+            var action = call.Action!;
+            if (owner.IsDestroyed)
             {
-                CancelAt(i);
+                CancelCall(call);
                 continue;
             }
             if (call.Interval <= 0f)
-                CancelAt(i);
+                CancelCall(call);
             else
-                Reschedule(i, call.Due + call.Interval);
+                call.Due += call.Interval;
             try
             {
-                call.Action();
+                action();
             }
             catch (Exception error)
             {
-                runtime.Lifecycle.Report(call.Owner, call.Action.Method.Name, error);
+                runtime.Lifecycle.Report(owner, action.Method.Name, error);
             }
         }
         if (_hasCancelled)
-        {
-            _calls.RemoveAll(static c => c.Cancelled);
-            _hasCancelled = false;
-        }
+            RemoveCancelled();
     }
 
-    private void Reschedule(int index, double due)
+    private void CancelCall(ScheduledCall call)
     {
-        var call = _calls[index];
-        call.Due = due;
-        _calls[index] = call;
-    }
-
-    private void CancelAt(int index)
-    {
-        var call = _calls[index];
         call.Cancelled = true;
-        _calls[index] = call;
         _hasCancelled = true;
+        var owner = call.Owner!;
+        if (call.PreviousOfOwner is { } previous)
+            previous.NextOfOwner = call.NextOfOwner;
+        else
+            owner.FirstScheduled = call.NextOfOwner;
+        if (call.NextOfOwner is { } next)
+            next.PreviousOfOwner = call.PreviousOfOwner;
+        call.NextOfOwner = null;
+        call.PreviousOfOwner = null;
+    }
+
+    // One pass over the list, keeping the order; finished calls go back to the pool.
+    private void RemoveCancelled()
+    {
+        var write = 0;
+        for (var read = 0; read < _calls.Count; read++)
+        {
+            var call = _calls[read];
+            if (!call.Cancelled)
+            {
+                _calls[write++] = call;
+                continue;
+            }
+            call.Owner = null;
+            call.Action = null;
+            _free.Push(call);
+        }
+        _calls.RemoveRange(write, _calls.Count - write);
+        _hasCancelled = false;
     }
 }

@@ -16,6 +16,8 @@ public sealed class SequenceHandle
     internal double WaitStartGame { get; set; }
     internal double WaitStartReal { get; set; }
     internal bool Advancing { get; set; }
+    internal SequenceHandle? NextOfOwner { get; set; }
+    internal SequenceHandle? PreviousOfOwner { get; set; }
 
     /// <summary>True until the sequence finishes, is stopped, or its object goes inactive or is destroyed.</summary>
     public bool IsRunning { get; internal set; } = true;

@@ -1,6 +1,9 @@
 namespace Mechapolis.Engine.Core;
 
-/// <summary>Advances the running timed sequences once per frame, after the scheduled calls.</summary>
+/// <summary>
+/// Advances the running timed sequences once per frame, after the scheduled calls. Each owner
+/// chains its own sequences, so stopping them (as deactivating or destroying it does) costs only their number.
+/// </summary>
 internal sealed class SequenceRunner(Runtime runtime)
 {
     private const double Tolerance = 1e-6;
@@ -17,7 +20,10 @@ internal sealed class SequenceRunner(Runtime runtime)
             handle.IsRunning = false;
             return handle;
         }
-        owner.SequenceCount++;
+        handle.NextOfOwner = owner.FirstSequence;
+        if (owner.FirstSequence is { } first)
+            first.PreviousOfOwner = handle;
+        owner.FirstSequence = handle;
         _running.Add(handle);
         Advance(handle);
         return handle;
@@ -28,7 +34,7 @@ internal sealed class SequenceRunner(Runtime runtime)
         if (!handle.IsRunning)
             return;
         handle.IsRunning = false;
-        handle.Owner.SequenceCount--;
+        Unchain(handle);
         _hasFinished = true;
         if (!handle.Advancing)
             handle.Steps.Dispose();
@@ -36,13 +42,8 @@ internal sealed class SequenceRunner(Runtime runtime)
 
     public void StopAll(Behaviour owner)
     {
-        if (owner.SequenceCount == 0)
-            return;
-        foreach (var handle in _running)
-        {
-            if (handle.Owner == owner)
-                Stop(handle);
-        }
+        while (owner.FirstSequence is { } handle)
+            Stop(handle);
     }
 
     public void RunDue()
@@ -60,6 +61,18 @@ internal sealed class SequenceRunner(Runtime runtime)
             _running.RemoveAll(static h => !h.IsRunning);
             _hasFinished = false;
         }
+    }
+
+    private static void Unchain(SequenceHandle handle)
+    {
+        if (handle.PreviousOfOwner is { } previous)
+            previous.NextOfOwner = handle.NextOfOwner;
+        else
+            handle.Owner.FirstSequence = handle.NextOfOwner;
+        if (handle.NextOfOwner is { } next)
+            next.PreviousOfOwner = handle.PreviousOfOwner;
+        handle.NextOfOwner = null;
+        handle.PreviousOfOwner = null;
     }
 
     private bool IsOver(SequenceHandle handle, GameTime time)

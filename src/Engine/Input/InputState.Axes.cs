@@ -3,6 +3,7 @@ namespace Mechapolis.Engine.Input;
 public sealed partial class InputState
 {
     private readonly Dictionary<string, Axis> _axes = new(StringComparer.Ordinal);
+    private float _lookSensitivity = 1f;
 
     /// <summary>
     /// Host side: the value of the named axis ("Horizontal", "Vertical", "Mouse X", "Mouse Y") from
@@ -27,13 +28,29 @@ public sealed partial class InputState
             axis.Fed = value;
     }
 
-    /// <summary>The named axis this frame; 0 for a name nothing has set. Names are case-sensitive.</summary>
+    /// <summary>The named axis this frame; 0 for a name nothing has set, and while <see cref="Withheld"/>. Names are case-sensitive.</summary>
     public float GetAxis(string name)
     {
-        if (name is null || !_axes.TryGetValue(name, out var axis))
+        if (Withheld || name is null || !_axes.TryGetValue(name, out var axis))
             return 0f;
-        return Math.Abs(axis.Fed) > Math.Abs(axis.Host) ? axis.Fed : axis.Host;
+        var value = Math.Abs(axis.Fed) > Math.Abs(axis.Host) ? axis.Fed : axis.Host;
+        return axis.Look switch
+        {
+            LookAxis.X => value * LookSensitivity,
+            LookAxis.Y => value * LookSensitivity * (InvertLook ? -1f : 1f),
+            _ => value,
+        };
     }
+
+    /// <summary>The player's look sensitivity: "Mouse X" and "Mouse Y" read multiplied by it (default 1, 0.1 to 5).</summary>
+    public float LookSensitivity
+    {
+        get => _lookSensitivity;
+        set => _lookSensitivity = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 5f) : _lookSensitivity;
+    }
+
+    /// <summary>True: "Mouse Y" reads turned over (pushing the mouse away looks down).</summary>
+    public bool InvertLook { get; set; }
 
     /// <summary>
     /// The same reading as <see cref="GetAxis"/>: the engine does not smooth axes, the host and the
@@ -48,7 +65,7 @@ public sealed partial class InputState
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Axis \"{name}\" needs a finite value.");
         if (!_axes.TryGetValue(name, out var axis))
         {
-            axis = new Axis();
+            axis = new Axis { Look = name switch { "Mouse X" => LookAxis.X, "Mouse Y" => LookAxis.Y, _ => LookAxis.None } };
             _axes.Add(name, axis);
         }
         return axis;
@@ -60,9 +77,17 @@ public sealed partial class InputState
             axis.Fed = 0f;
     }
 
+    private enum LookAxis
+    {
+        None,
+        X,
+        Y,
+    }
+
     private sealed class Axis
     {
         public float Host;
         public float Fed;
+        public LookAxis Look;
     }
 }

@@ -18,24 +18,54 @@ public sealed partial class InputState
     private const int KeySlots = 512;
 
     private readonly KeyTrack[] _keys = new KeyTrack[KeySlots];
+    private readonly bool[] _physical = new bool[KeySlots];
+    private KeyCode _pendingPhysical;
     private int _heldCount;
     private int _downCount;
 
     /// <summary>True this frame while any key or button is held.</summary>
-    public bool AnyKey => _heldCount > 0;
+    public bool AnyKey => !Withheld && _heldCount > 0;
 
     /// <summary>True in a frame in which any key or button went down.</summary>
-    public bool AnyKeyDown => _downCount > 0;
+    public bool AnyKeyDown => !Withheld && _downCount > 0;
 
-    /// <summary>Host side: the key is held (or not) as of now; the game sees it from the next frame.</summary>
+    /// <summary>
+    /// True for the frame while a modal overlay owns the input (set by UI routing, before Update):
+    /// the game's reads then see every key released and every axis at 0, so nothing under a pause
+    /// screen or an ad moves, fires or turns. Screens on the overlay read keys through the UI
+    /// (<see cref="UI.UISystem.GetKeyDown"/>). Pointers are the UI's and are not withheld.
+    /// </summary>
+    public bool Withheld { get; internal set; }
+
+    /// <summary>The player's key bindings, which every key of the host passes through.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The physical key that went down last since the previous frame (before bindings), or None: what a "press a key" prompt reads.</summary>
+    public KeyCode PhysicalKeyDown { get; private set; }
+
+    /// <summary>
+    /// Host side: the physical key is held (or not) as of now; the game sees the code it is bound to
+    /// (<see cref="Bindings"/>) from the next frame.
+    /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">The code is not a key of <see cref="KeyCode"/>'s range.</exception>
     public void SetKey(KeyCode key, bool held)
     {
-        ref var track = ref Track(key);
+        Track(key);
+        ref var physical = ref _physical[(int)key];
+        if (held && !physical)
+            _pendingPhysical = key;
+        physical = held;
+        var game = Bindings.ToGame(key);
+        if (game == KeyCode.None)
+            return;
+        ref var track = ref Track(game);
         if (held && !track.HostHeld)
             track.HostWentDown = true;
         track.HostHeld = held;
     }
+
+    /// <summary>Host side: true while the host holds a key bound to the game code <paramref name="key"/> (for axes the host builds from keys).</summary>
+    public bool HostHeld(KeyCode key) => IsKey(key) && _keys[(int)key].HostHeld;
 
     /// <summary>Host side: the key went down.</summary>
     public void Press(KeyCode key) => SetKey(key, true);
@@ -61,20 +91,28 @@ public sealed partial class InputState
         _downCount++;
     }
 
-    /// <summary>True while the key is held this frame.</summary>
-    public bool GetKey(KeyCode key) => IsKey(key) && _keys[(int)key].Held;
+    /// <summary>True while the key is held this frame (false while <see cref="Withheld"/>).</summary>
+    public bool GetKey(KeyCode key) => !Withheld && RawKey(key);
 
-    /// <summary>True in the frame the key went down. Unknown codes read false.</summary>
-    public bool GetKeyDown(KeyCode key) => IsKey(key) && _keys[(int)key].Down;
+    /// <summary>True in the frame the key went down (false while <see cref="Withheld"/>). Unknown codes read false.</summary>
+    public bool GetKeyDown(KeyCode key) => !Withheld && RawKeyDown(key);
 
-    /// <summary>True in the frame the key went up. Unknown codes read false.</summary>
-    public bool GetKeyUp(KeyCode key) => IsKey(key) && _keys[(int)key].Up;
+    /// <summary>True in the frame the key went up (false while <see cref="Withheld"/>). Unknown codes read false.</summary>
+    public bool GetKeyUp(KeyCode key) => !Withheld && IsKey(key) && _keys[(int)key].Up;
+
+    /// <summary>The key held this frame, whoever owns the input (the UI's own reads).</summary>
+    internal bool RawKey(KeyCode key) => IsKey(key) && _keys[(int)key].Held;
+
+    /// <summary>The key went down this frame, whoever owns the input (the UI's own reads).</summary>
+    internal bool RawKeyDown(KeyCode key) => IsKey(key) && _keys[(int)key].Down;
 
     /// <summary>Makes what the host and the controls reported since the last frame this frame's input.</summary>
     internal void BeginFrame()
     {
         _heldCount = 0;
         _downCount = 0;
+        PhysicalKeyDown = _pendingPhysical;
+        _pendingPhysical = KeyCode.None;
         for (var i = 0; i < KeySlots; i++)
         {
             ref var track = ref _keys[i];

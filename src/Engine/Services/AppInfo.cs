@@ -1,8 +1,10 @@
 namespace Mechapolis.Engine.Services;
 
 /// <summary>
-/// The app's facts on this machine. The data folder is <c>$XDG_DATA_HOME/mechapolis</c>, else
-/// <c>~/.local/share/mechapolis</c>, unless the host names another (the desktop's <c>--data-dir</c>).
+/// The app's facts on this machine. The data folder follows the desktop's convention unless the host
+/// names another (the desktop's <c>--data-dir</c>): on Linux <c>$XDG_DATA_HOME/mechapolis</c>, else
+/// <c>~/.local/share/mechapolis</c>; on Windows the roaming application data folder's
+/// <c>Mechapolis</c>; on macOS <c>~/Library/Application Support/Mechapolis</c>.
 /// </summary>
 public sealed class AppInfo : IAppInfo
 {
@@ -13,6 +15,7 @@ public sealed class AppInfo : IAppInfo
     public const string DefaultVersion = "1.0";
 
     private const string FolderName = "mechapolis";
+    private const string DesktopFolderName = "Mechapolis";
 
     private readonly string _dataPath;
     private bool _created;
@@ -23,9 +26,10 @@ public sealed class AppInfo : IAppInfo
     /// </summary>
     public AppInfo(string? dataFolder = null)
     {
-        _dataPath = string.IsNullOrWhiteSpace(dataFolder)
-            ? DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
-            : Path.GetFullPath(dataFolder);
+        _dataPath = !string.IsNullOrWhiteSpace(dataFolder) ? Path.GetFullPath(dataFolder)
+            : OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), DesktopFolderName)
+            : OperatingSystem.IsMacOS() ? MacDataFolder(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            : DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
 
     /// <inheritdoc/>
@@ -55,7 +59,10 @@ public sealed class AppInfo : IAppInfo
         }
     }
 
-    /// <summary>The default data folder: XDG data home when it is set to an absolute path, else home's .local/share.</summary>
+    /// <summary>The macOS data folder: the user's Application Support.</summary>
+    internal static string MacDataFolder(string home) => Path.Combine(home, "Library", "Application Support", DesktopFolderName);
+
+    /// <summary>The Linux data folder: XDG data home when it is set to an absolute path, else home's .local/share.</summary>
     internal static string DefaultDataFolder(string? xdgDataHome, string home)
     {
         // XDG asks that a relative XDG_DATA_HOME be ignored.

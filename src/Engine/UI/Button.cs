@@ -70,6 +70,8 @@ public sealed class Button : Behaviour, IPointerReceiver
 
     internal UINode? Node { get; private set; }
 
+    UINode? IPointerReceiver.Node => Node;
+
     bool IPointerReceiver.AcceptsPointer => Interactable && IsActiveAndEnabled;
 
     /// <summary>Starts a press (pointer or held key); the first one calls <see cref="PointerDown"/>.</summary>

@@ -14,6 +14,7 @@ public sealed class Canvas : Behaviour
     private float _referenceHeight = 1080f;
     private float _matchWidthOrHeight = 0.5f;
     private int _sortOrder;
+    private bool _modal;
 
     /// <summary>Width in reference pixels the layout was made for (default 1920).</summary>
     /// <exception cref="ArgumentOutOfRangeException">Not a positive finite number.</exception>
@@ -60,6 +61,25 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>
+    /// True for an overlay (an ad, a panel, a pause or end screen) that owns the input while it is
+    /// live: the topmost live modal canvas and the canvases above it get the pointers, the key
+    /// shortcuts and the focus; nothing beneath them does, and the game's own reads of
+    /// <see cref="Input.InputState"/> see no keys or axes (see <see cref="UISystem.HasInput"/>).
+    /// </summary>
+    public bool Modal
+    {
+        get => _modal;
+        set
+        {
+            if (value && !_modal && Node is not null)
+                FocusBeneath = Runtime.UI.Focused;
+            _modal = value;
+            if (Node is not null)
+                Runtime.UI.StructureChanged();
+        }
+    }
+
+    /// <summary>
     /// Screen pixels per reference pixel at the current screen size: the width and height ratios
     /// blended geometrically by <see cref="MatchWidthOrHeight"/> (1 at 1920×1080 with the defaults).
     /// </summary>
@@ -90,6 +110,12 @@ public sealed class Canvas : Behaviour
     internal UINode? Node { get; private set; }
 
     internal long EnableOrder { get; set; }
+
+    /// <summary>Its place in drawing order among the live canvases (0 at the bottom), -1 while not live.</summary>
+    internal int Rank { get; set; } = -1;
+
+    /// <summary>Where the focus was when this modal canvas came up; it goes back there when the canvas goes.</summary>
+    internal Button? FocusBeneath { get; set; }
 
     internal List<UIGraphic> DrawList { get; } = [];
 

@@ -8,6 +8,9 @@ internal interface IPointerReceiver
     /// <summary>True while it takes new presses (live, and interactable for a button).</summary>
     bool AcceptsPointer { get; }
 
+    /// <summary>Its UI node while live.</summary>
+    UINode? Node { get; }
+
     void PointerPressed(PointerState pointer);
 
     /// <summary>Every later frame the pointer that went down on it stays held, wherever it is.</summary>

@@ -5,8 +5,9 @@ namespace Mechapolis.Engine.UI;
 
 /// <summary>
 /// Lets a keyboard key press or hold a button, so the desktop plays the game's on-screen buttons
-/// from the keyboard. It acts during UI routing, only while the button is live and interactable
-/// when the key goes down; a hold it started ends when the key is released (or the shortcut stops).
+/// from the keyboard. It acts during UI routing, only while the button is live, interactable and has
+/// the input (<see cref="UISystem.HasInput"/>) when the key goes down; a hold it started ends when
+/// the key is released, the button loses the input, or the shortcut stops.
 /// </summary>
 public sealed class KeyShortcut : Behaviour
 {
@@ -21,15 +22,16 @@ public sealed class KeyShortcut : Behaviour
     /// <summary>Click on key down (default), or hold while the key is held.</summary>
     public ShortcutMode Mode { get; set; }
 
-    internal void Run(InputState input)
+    /// <summary>Acts on this frame's keys; true when the key press went to a button.</summary>
+    internal bool Run(InputState input, UISystem ui)
     {
-        if (_holding is not null && !input.GetKey(Key))
+        if (_holding is not null && (!input.RawKey(Key) || !ui.HasInput(_holding.SceneObject)))
             LetGo();
-        if (Key == KeyCode.None || !input.GetKeyDown(Key))
-            return;
+        if (Key == KeyCode.None || !input.RawKeyDown(Key))
+            return false;
         var button = Target ?? GetComponent<Button>();
-        if (button is null || !button.IsActiveAndEnabled || !button.Interactable)
-            return;
+        if (button is null || !button.IsActiveAndEnabled || !button.Interactable || !ui.HasInput(button.SceneObject))
+            return false;
         if (Mode == ShortcutMode.Press)
         {
             button.Click();
@@ -39,6 +41,7 @@ public sealed class KeyShortcut : Behaviour
             _holding = button;
             button.Press();
         }
+        return true;
     }
 
     /// <summary>The held button went out of play; its press is over without a release.</summary>

@@ -26,6 +26,8 @@ public sealed class PointerArea : Behaviour, IPointerReceiver
 
     internal UINode? Node { get; private set; }
 
+    UINode? IPointerReceiver.Node => Node;
+
     bool IPointerReceiver.AcceptsPointer => IsActiveAndEnabled;
 
     void IPointerReceiver.PointerPressed(PointerState pointer)

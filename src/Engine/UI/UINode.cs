@@ -16,6 +16,9 @@ internal sealed class UINode(SceneObject owner)
     /// <summary>The Button or PointerArea that takes this object's pointers.</summary>
     public IPointerReceiver? Receiver { get; set; }
 
+    /// <summary>The canvas the object was last laid out in (the one that decides whether it has the input).</summary>
+    public Canvas? Layer { get; set; }
+
     public bool IsEmpty => Canvas is null && Rect is null && Graphic is null && Receiver is null;
 
     /// <summary>Pointers stop here: a receiver, or an image that blocks what lies below it.</summary>

@@ -20,6 +20,7 @@ public sealed class UIRect : Behaviour
     private int _stamp;
     private UIRect? _parent;
     private bool _isCanvasRoot;
+    private bool _keepInSafeArea;
 
     /// <summary>The parent-relative point (0..1 of the parent's size) the top-left anchor sits at. Default (0.5, 0.5).</summary>
     public Vector2 AnchorMin
@@ -56,6 +57,20 @@ public sealed class UIRect : Behaviour
         set => Set(ref _anchoredPosition, value);
     }
 
+    /// <summary>
+    /// True: the rect lays out in <see cref="UISystem.SafeArea"/> instead of its parent's rect, so
+    /// what it holds stays clear of an ad banner. Meant for a canvas's direct children.
+    /// </summary>
+    public bool KeepInSafeArea
+    {
+        get => _keepInSafeArea;
+        set
+        {
+            _keepInSafeArea = value;
+            Owner?.Runtime.UI.LayoutChanged();
+        }
+    }
+
     /// <summary>The canvas this rect lays out in, or null when it lies under none (it then lays out on the screen at scale 1).</summary>
     public Canvas? Canvas { get; private set; }
 
@@ -73,7 +88,8 @@ public sealed class UIRect : Behaviour
             ui.EnsureStructure();
             if (_stamp == ui.LayoutStamp)
                 return _screenRect;
-            _screenRect = _isCanvasRoot ? ui.ScreenBounds : Layout(_parent?.ScreenRect ?? ui.ScreenBounds, Canvas?.Scale ?? 1f);
+            var area = _keepInSafeArea ? ui.SafeArea : _parent?.ScreenRect ?? ui.ScreenBounds;
+            _screenRect = _isCanvasRoot ? ui.ScreenBounds : Layout(area, Canvas?.Scale ?? 1f);
             _stamp = ui.LayoutStamp;
             return _screenRect;
         }

@@ -8,17 +8,24 @@ public sealed partial class UISystem
     private Button? _focused;
 
     /// <summary>
-    /// The button that keyboard navigation is on, or null (also once that button stops being live).
-    /// While one is focused the arrow keys move the focus and Return or keypad Enter clicks it; Tab
-    /// (Shift+Tab) moves it to the next (previous) button at any time. Pointers leave the focus alone.
+    /// The button that keyboard navigation is on, or null (also once that button stops being live,
+    /// and while a modal canvas above it owns the input: the focus is kept for when it comes back,
+    /// but neither drawn nor pressed). While one is focused the arrow keys move the focus and Return
+    /// or keypad Enter clicks it; Tab (Shift+Tab) moves it to the next (previous) button at any time.
+    /// Pointers leave the focus alone.
     /// </summary>
-    public Button? Focused => _focused is { IsActiveAndEnabled: true } ? _focused : null;
+    public Button? Focused => _focused is { IsActiveAndEnabled: true } && NodeHasInput(_focused.Node) ? _focused : null;
 
     /// <summary>Puts keyboard focus on <paramref name="button"/>; null clears it.</summary>
-    public void Focus(Button? button) => _focused = button;
+    public void Focus(Button? button)
+    {
+        RememberFocusBeneath();
+        _focused = button;
+    }
 
     /// <summary>
-    /// Moves the focus among the live, interactable buttons of the topmost canvas that has any: to
+    /// Moves the focus among the live, interactable buttons of the topmost canvas that has any and has
+    /// the input: to
     /// the nearest one in a screen direction (favouring those straight ahead), or to the next or
     /// previous one in hierarchy order. With no focus there yet, the first of them is focused.
     /// </summary>
@@ -40,6 +47,7 @@ public sealed partial class UISystem
             };
         if (next is null)
             return false;
+        RememberFocusBeneath();
         _focused = next;
         return true;
     }
@@ -58,29 +66,38 @@ public sealed partial class UISystem
     private void Navigate()
     {
         var input = _runtime.Input;
-        if (input.GetKeyDown(KeyCode.Tab))
+        if (input.RawKeyDown(KeyCode.Tab))
         {
-            var back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+            var back = input.RawKey(KeyCode.LeftShift) || input.RawKey(KeyCode.RightShift);
             MoveFocus(back ? FocusDirection.Previous : FocusDirection.Next);
+            UseKey(KeyCode.Tab);
         }
         // Arrows and Enter belong to the game until the player has put focus on a button.
         if (Focused is null)
             return;
-        if (input.GetKeyDown(KeyCode.UpArrow))
-            MoveFocus(FocusDirection.Up);
-        if (input.GetKeyDown(KeyCode.DownArrow))
-            MoveFocus(FocusDirection.Down);
-        if (input.GetKeyDown(KeyCode.LeftArrow))
-            MoveFocus(FocusDirection.Left);
-        if (input.GetKeyDown(KeyCode.RightArrow))
-            MoveFocus(FocusDirection.Right);
-        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
-            Submit();
+        Arrow(input, KeyCode.UpArrow, FocusDirection.Up);
+        Arrow(input, KeyCode.DownArrow, FocusDirection.Down);
+        Arrow(input, KeyCode.LeftArrow, FocusDirection.Left);
+        Arrow(input, KeyCode.RightArrow, FocusDirection.Right);
+        foreach (var enter in (ReadOnlySpan<KeyCode>)[KeyCode.Return, KeyCode.KeypadEnter])
+        {
+            if (input.RawKeyDown(enter) && !_usedKeys.Contains(enter) && Submit())
+                UseKey(enter);
+        }
+    }
+
+    private void Arrow(InputState input, KeyCode key, FocusDirection direction)
+    {
+        if (input.RawKeyDown(key))
+        {
+            MoveFocus(direction);
+            UseKey(key);
+        }
     }
 
     private List<Button>? TopmostButtons()
     {
-        for (var c = _sorted.Count - 1; c >= 0; c--)
+        for (var c = _sorted.Count - 1; c >= Math.Max(_owner, 0); c--)
         {
             var buttons = _sorted[c].Buttons;
             foreach (var button in buttons)

@@ -31,7 +31,11 @@ public sealed partial class UISystem
             }
             else if (pointer.Held && CaptureOf(pointer.Id) is { } captor)
             {
-                captor.PointerDragged(pointer);
+                // An overlay came up over what the pointer was working: it lets go there, without a click.
+                if (NodeHasInput(captor.Node))
+                    captor.PointerDragged(pointer);
+                else
+                    LetGo(pointer, null);
             }
         }
     }
@@ -40,7 +44,7 @@ public sealed partial class UISystem
     private IPointerReceiver? ReceiverAt(Vector2 point)
     {
         EnsureStructure();
-        for (var c = _sorted.Count - 1; c >= 0; c--)
+        for (var c = _sorted.Count - 1; c >= Math.Max(_owner, 0); c--)
         {
             var hits = _sorted[c].HitList;
             for (var i = hits.Count - 1; i >= 0; i--)

@@ -28,6 +28,8 @@ public sealed partial class UISystem
             return Duplicate(node, "Canvas");
         node.Canvas = canvas;
         canvas.EnableOrder = ++_canvasesEnabled;
+        if (canvas.Modal)
+            canvas.FocusBeneath = _focused;
         _canvases.Add(canvas);
         return node;
     }
@@ -37,7 +39,10 @@ public sealed partial class UISystem
         if (canvas.Node is not { } node)
             return;
         node.Canvas = null;
+        canvas.Rank = -1;
         _canvases.Remove(canvas);
+        if (canvas.Modal)
+            GiveFocusBack(canvas);
         Release(node);
     }
 
@@ -136,8 +141,13 @@ public sealed partial class UISystem
         foreach (var canvas in _canvases)
             _sorted.Add(canvas);
         _sorted.Sort(CompareCanvases);
-        foreach (var canvas in _sorted)
+        _owner = -1;
+        for (var c = 0; c < _sorted.Count; c++)
         {
+            var canvas = _sorted[c];
+            canvas.Rank = c;
+            if (canvas.Modal)
+                _owner = c;
             canvas.DrawList.Clear();
             canvas.HitList.Clear();
             canvas.Buttons.Clear();
@@ -153,6 +163,7 @@ public sealed partial class UISystem
             // A canvas inside a canvas draws and sorts on its own.
             if (!isRoot && node.Canvas is not null)
                 return;
+            node.Layer = canvas;
             if (node.Rect is { } rect)
             {
                 rect.Place(canvas, parentRect, isRoot);

@@ -21,6 +21,7 @@ public sealed partial class UISystem
     private readonly Runtime _runtime;
     private int _screenWidth = 1920;
     private int _screenHeight = 1080;
+    private ScreenRect? _safeArea;
 
     internal UISystem(Runtime runtime) => _runtime = runtime;
 
@@ -53,6 +54,23 @@ public sealed partial class UISystem
     /// <summary>The whole screen as a rect.</summary>
     public ScreenRect ScreenBounds => new(0f, 0f, _screenWidth, _screenHeight);
 
+    /// <summary>
+    /// The part of the screen nothing else covers (a phone's safe area; here, the screen less an ad
+    /// banner), in screen pixels; the whole screen unless set. Rects with
+    /// <see cref="UIRect.KeepInSafeArea"/> lay out inside it.
+    /// </summary>
+    public ScreenRect SafeArea
+    {
+        get => _safeArea ?? ScreenBounds;
+        set
+        {
+            if (_safeArea == value)
+                return;
+            _safeArea = value;
+            LayoutChanged();
+        }
+    }
+
     /// <summary>The live canvases from bottom to top (the order to draw them in); no allocation.</summary>
     public ReadOnlySpan<Canvas> Canvases
     {
@@ -71,9 +89,10 @@ public sealed partial class UISystem
     /// <summary>Once a frame, before Update: pointers to elements, key shortcuts, keyboard focus.</summary>
     internal void Route()
     {
-        // Re-parenting and sibling moves do not announce themselves; one fresh walk a frame catches them.
-        StructureChanged();
         EnsureStructure();
+        _usedKeys.Clear();
+        // The rule is decided by the overlays up when the frame began; one a click opens owns the input from the next.
+        _runtime.Input.Withheld = _owner >= 0;
         RoutePointers();
         RunShortcuts();
         Navigate();
@@ -87,8 +106,8 @@ public sealed partial class UISystem
         var input = _runtime.Input;
         foreach (var shortcut in _shortcutPass)
         {
-            if (shortcut.IsActiveAndEnabled)
-                shortcut.Run(input);
+            if (shortcut.IsActiveAndEnabled && shortcut.Run(input, this))
+                UseKey(shortcut.Key);
         }
         _shortcutPass.Clear();
     }

@@ -29,17 +29,28 @@ public static class RobotModel
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(look);
-        return runtime.Build(() => BuildModel(runtime, parent, look));
+        return runtime.Build(() => BuildModel(runtime, runtime.CreateObject("Robot", parent), look, RobotAnimator.Controller));
     }
 
-    private static SceneObject BuildModel(Runtime runtime, Transform parent, RobotLook look)
+    /// <summary>
+    /// Builds a robot of <paramref name="look"/> onto <paramref name="body"/> itself, animated by
+    /// <paramref name="controller"/>, so the animator's events reach the body's own behaviours (an enemy's brain).
+    /// </summary>
+    public static void Dress(SceneObject body, RobotLook look, AnimatorController controller)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(controller);
+        body.Runtime.Build(() => BuildModel(body.Runtime, body, look, controller));
+    }
+
+    private static SceneObject BuildModel(Runtime runtime, SceneObject root, RobotLook look, AnimatorController controller)
     {
         var paint = new Paint(
             new Material("Robot Primary") { Color = look.Primary },
             new Material("Robot Secondary") { Color = look.Secondary },
             new Material("Robot Trim") { Color = look.Trim },
             new Material("Robot Visor") { Color = look.Visor, Shading = MaterialShading.Unlit });
-        var root = runtime.CreateObject("Robot", parent);
         var box = Primitives.Box();
         var ball = Primitives.Sphere();
         var limb = Primitives.Capsule();
@@ -65,7 +76,7 @@ public static class RobotModel
         var (leftHip, leftKnee, leftAnkle) = Leg(pelvis, "Left", -1f, paint, box, ball, limb);
         var (rightHip, rightKnee, rightAnkle) = Leg(pelvis, "Right", 1f, paint, box, ball, limb);
 
-        root.AddComponent<Animator>().Controller = RobotAnimator.Controller;
+        root.AddComponent<Animator>().Controller = controller;
         root.AddComponent<RobotPoser>().Joints = new RobotJoints(
             pelvis, torso, head, leftShoulder, leftElbow, rightShoulder, rightElbow,
             leftHip, leftKnee, leftAnkle, rightHip, rightKnee, rightAnkle);

@@ -76,6 +76,8 @@ public sealed class RobotPoser : Behaviour
             RobotAnimator.Jump => RobotPoses.Jump(GameMath.Clamp01(time)),
             RobotAnimator.Fall => RobotPoses.Fall(phase),
             RobotAnimator.Climb => RobotPoses.Climb(phase, _climbMotion),
+            EnemyAnimator.AttackState => RobotPoses.Aim(phase),
+            EnemyAnimator.ReloadState => RobotPoses.Reload(GameMath.Clamp01(time)),
             _ => RobotPoses.Idle(phase),
         };
     }

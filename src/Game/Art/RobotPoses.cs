@@ -133,4 +133,54 @@ public static partial class RobotPoses
     }
 
     private static float Blend(float a, float b, float t) => a + ((b - a) * t);
+
+    /// <summary>Aiming a gun two-handed, with a kick of recoil at the shot halfway through the cycle.</summary>
+    public static RobotPose Aim(float phase)
+    {
+        var kick = MathF.Max(0f, 1f - (MathF.Abs(phase - 0.52f) * 10f));
+        return new RobotPose
+        {
+            PelvisDrop = 0.03f,
+            TorsoPitch = 4f - (4f * kick),
+            TorsoTwist = -12f,
+            HeadTurn = 10f,
+            RightShoulderSwing = 84f + (10f * kick),
+            RightShoulderRoll = 2f,
+            RightElbow = 6f + (12f * kick),
+            LeftShoulderSwing = 62f,
+            LeftShoulderRoll = -14f,
+            LeftElbow = 48f,
+            LeftHipSwing = 14f,
+            RightHipSwing = -10f,
+            LeftHipRoll = 6f,
+            RightHipRoll = 6f,
+            LeftKnee = 16f,
+            RightKnee = 10f,
+        };
+    }
+
+    /// <summary>The reload: the gun lowered to the chest and worked with the free hand, back up by the end.</summary>
+    public static RobotPose Reload(float progress)
+    {
+        var down = MathF.Sin(Math.Clamp(progress, 0f, 1f) * MathF.PI);
+        var work = MathF.Sin(progress * Tau * 3f) * down;
+        return new RobotPose
+        {
+            PelvisDrop = 0.03f,
+            TorsoPitch = 6f + (8f * down),
+            HeadPitch = 20f * down,
+            RightShoulderSwing = 84f - (44f * down),
+            RightShoulderRoll = 4f,
+            RightElbow = 6f + (70f * down),
+            LeftShoulderSwing = 40f + (10f * work),
+            LeftShoulderRoll = -10f,
+            LeftElbow = 70f + (15f * work),
+            LeftHipSwing = 10f,
+            RightHipSwing = -8f,
+            LeftHipRoll = 5f,
+            RightHipRoll = 5f,
+            LeftKnee = 12f,
+            RightKnee = 8f,
+        };
+    }
 }

@@ -40,7 +40,9 @@ public static class HousePanelTemplates
     {
         var root = runtime.CreateObject($"House Ad {number + 1}");
         root.AddComponent<UIRect>();
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Modal = true;
 
         Element(root, "Backdrop", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero)
             .AddComponent<Image>().Color = BackdropColor;

@@ -95,7 +95,7 @@ public sealed class DailyRewardsInterface : Behaviour
             case 1 or 2 or 3 or 5 or 6:
                 ShowPicture(reward);
                 var coins = day switch { 1 => 100, 2 => 200, 3 => 300, 5 => 400, _ => 500 };
-                preferences.SetInt(PrefsKeys.LevelPoints, preferences.GetInt(PrefsKeys.LevelPoints) + coins);
+                CoinBalance.Pay(preferences, coins);
                 break;
             case 4:
                 ShowPicture(reward);

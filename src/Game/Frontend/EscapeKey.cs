@@ -1,6 +1,5 @@
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.UI;
-using Mechapolis.Game.CrossPromo;
 
 namespace Mechapolis.Game.Frontend;
 
@@ -8,7 +7,8 @@ namespace Mechapolis.Game.Frontend;
 /// Esc is the back action of whatever is on top: the <see cref="KeyShortcut"/> on this object is
 /// pointed, after each frame's updates, at the back button of the first open layer in the order
 /// the layers were added (panels before the screens beneath them). A layer without a back button
-/// (the loading screen) takes Esc and does nothing. While a house ad is open, Esc is the house ad's.
+/// (the loading screen) takes Esc and does nothing. Under an overlay that owns the input (a house
+/// ad) the back button gets no key, by the UI's one rule.
 /// </summary>
 public sealed class EscapeKey : Behaviour
 {
@@ -37,15 +37,12 @@ public sealed class EscapeKey : Behaviour
         if (_shortcut is null)
             return;
         Button? target = null;
-        if (!(CPManager_Script.instance.Alive() && CPManager_Script.instance.IsShowingHouseAd))
+        foreach (var (layer, back) in _layers)
         {
-            foreach (var (layer, back) in _layers)
+            if (layer.Alive() && layer.ActiveInHierarchy)
             {
-                if (layer.Alive() && layer.ActiveInHierarchy)
-                {
-                    target = back;
-                    break;
-                }
+                target = back;
+                break;
             }
         }
         // With no target the shortcut would press a button on its own object; there is none, so Esc does nothing.

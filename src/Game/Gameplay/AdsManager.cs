@@ -90,8 +90,7 @@ public sealed class AdsManager : Behaviour
 
     private void AddCoins()
     {
-        var preferences = Runtime.Services.Preferences;
-        preferences.SetInt(PrefsKeys.LevelPoints, preferences.GetInt(PrefsKeys.LevelPoints) + VideoReward);
+        CoinBalance.Pay(Runtime.Services.Preferences, VideoReward);
     }
 
     private static void RefreshCoinTexts()

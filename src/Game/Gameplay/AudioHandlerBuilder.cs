@@ -22,6 +22,7 @@ public static class AudioHandlerBuilder
             handler.bgmSource = holder.AddComponent<AudioSource>();
             handler.bgmSource.Clip = sounds.BackgroundMusic;
             handler.bgmSource.Loop = true;
+            handler.bgmSource.IsMusic = true;
             handler.clickSource = holder.AddComponent<AudioSource>();
             handler.otherSource = holder.AddComponent<AudioSource>();
             handler.voSource = holder.AddComponent<AudioSource>();

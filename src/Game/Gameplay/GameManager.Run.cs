@@ -15,10 +15,9 @@ public sealed partial class GameManager
         if (currentMode != 0)
         {
             check += 1;
-            currentPoints += points / 2;
+            currentPoints = CoinBalance.SaturatingAdd(currentPoints, points / 2);
             SetText(pointsText, "SCORE: " + Decimal(currentPoints));
-            var preferences = Runtime.Services.Preferences;
-            preferences.SetInt(PrefsKeys.LevelPoints, preferences.GetInt(PrefsKeys.LevelPoints) + currentPoints);
+            CoinBalance.Pay(Runtime.Services.Preferences, currentPoints);
             if (check > 0 && check % AdEveryScoreChanges == 0 && hp > AdMinimumHealth
                 && Runtime.Services.Network.Reachability != NetworkReachability.NotReachable)
                 StartSequence(WaitForAdLoading());
@@ -84,12 +83,15 @@ public sealed partial class GameManager
     /// <summary>Hides the damage overlay (scheduled after each hit).</summary>
     public void DisableDamageImg() => damageImg?.SetActive(false);
 
-    /// <summary>Shows the control canvas of <paramref name="playerState"/> and hides the others (the helicopter has none).</summary>
+    /// <summary>
+    /// Shows the control canvas of <paramref name="playerState"/> and hides the others. The two flyers
+    /// share the dragon's flying controls, so the helicopter too can be flown and left on a screen.
+    /// </summary>
     public void SwitchControls(MyPlayerState playerState)
     {
         robotCanvas?.SetActive(playerState == MyPlayerState.Walk);
         carCanvas?.SetActive(playerState == MyPlayerState.Car);
-        dragonCanvas?.SetActive(playerState == MyPlayerState.Dragon);
+        dragonCanvas?.SetActive(playerState is MyPlayerState.Dragon or MyPlayerState.Heli);
     }
 
     /// <summary>Shows the control canvas of the current form again.</summary>
@@ -99,7 +101,7 @@ public sealed partial class GameManager
         {
             MyPlayerState.Walk => robotCanvas,
             MyPlayerState.Car => carCanvas,
-            MyPlayerState.Dragon => dragonCanvas,
+            MyPlayerState.Dragon or MyPlayerState.Heli => dragonCanvas,
             _ => null,
         };
         canvas?.SetActive(true);

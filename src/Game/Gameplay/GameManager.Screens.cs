@@ -20,7 +20,7 @@ public sealed partial class GameManager
         var levelsDone = preferences.GetInt(PrefsKeys.LevelsDone);
         if (currentLevel == levelsDone && levelsDone < LevelCount - 1)
             preferences.SetInt(PrefsKeys.LevelsDone, levelsDone + 1);
-        preferences.SetInt(PrefsKeys.LevelPoints, preferences.GetInt(PrefsKeys.LevelPoints) + WinCoins);
+        CoinBalance.Pay(preferences, WinCoins);
         DisableControls();
         yield return Wait.RealSeconds(2f);
         winScreen?.SetActive(true);
@@ -74,14 +74,17 @@ public sealed partial class GameManager
     /// <summary>Bound to the pause button: an ad, and while the run is on, game time stops under the pause screen.</summary>
     public void Pause()
     {
+        // Time stops before the ad is asked for: a house ad gives back the time scale it found,
+        // and a paused game must stay paused under anything shown over it.
+        if (!gameOver)
+        {
+            Runtime.Time.TimeScale = 0f;
+            DisableControls();
+            Audio?.StopSounds();
+            pauseScreen?.SetActive(true);
+            HideCrossHairs();
+        }
         Ads?.ShowAd();
-        if (gameOver)
-            return;
-        Runtime.Time.TimeScale = 0f;
-        DisableControls();
-        Audio?.StopSounds();
-        pauseScreen?.SetActive(true);
-        HideCrossHairs();
     }
 
     /// <summary>Bound to the pause screen's resume button.</summary>

@@ -1,5 +1,6 @@
 using Mechapolis.Engine.Core;
 using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Settings;
 using Mechapolis.Game.Gameplay;
 
 namespace Mechapolis.Game.Scenes;
@@ -20,7 +21,8 @@ public static class GameSetup
     public const string GameplayScene = "Gameplay";
 
     /// <summary>
-    /// Registers the consent, splash, menu and gameplay scenes with their build indices. The splash
+    /// Puts the player's stored settings into effect and registers the consent, splash, menu and
+    /// gameplay scenes with their build indices. The splash
     /// screen, which loads once per app run, also brings the ad manager and the house-ad manager,
     /// which stay for the rest of the run.
     /// </summary>
@@ -28,6 +30,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         settings ??= new GameSettings();
+        PlayerSettings.Load(runtime.Services.Preferences).Apply(runtime);
         runtime.Scenes.Register(new SceneDefinition(ConsentScene, ConsentIndex, r => Frontend.ConsentScene.Build(r, settings.Frontend)));
         runtime.Scenes.Register(new SceneDefinition(SplashScene, SplashIndex, r =>
         {

@@ -5,7 +5,11 @@ using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.Combat;
+using Mechapolis.Game.Scenes.Droids;
+using Mechapolis.Game.Scenes.Forms;
 using Mechapolis.Game.Scenes.RunScreens;
+using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Packages.CameraRig;
 using Mechapolis.Packages.CharacterControl;
 
@@ -13,7 +17,8 @@ namespace Mechapolis.Game.Scenes;
 
 /// <summary>
 /// Builds the gameplay scene: a daylight sky with light haze and a low sun, the seeded city, the
-/// player's robot on its start corner and the camera following it.
+/// player's robot on its start corner and the camera following it, the city's traffic and sky
+/// circuits, and the navigation grid of its streets and pavements.
 /// </summary>
 public static class GameplaySceneBuilder
 {
@@ -35,8 +40,12 @@ public static class GameplaySceneBuilder
             var camera = AddCamera(runtime, player.Transform);
             player.GetComponent<ThirdPersonController>()!.ViewTransform = camera;
             PlayerAbilitiesBuilder.AimWith(player, camera.SceneObject);
-            RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            var run = RunScreensBuilder.Build(runtime, player, camera.SceneObject, plan);
+            FormsBuilder.Build(runtime, run.Manager);
+            DroidPlacement.Build(runtime, plan);
             AudioHandlerBuilder.AddHandler(runtime);
+            CityTrafficBuilder.Build(runtime, plan);
+            CombatBuilder.Build(runtime, plan, run);
             return player;
         });
     }

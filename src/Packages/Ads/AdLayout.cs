@@ -34,7 +34,8 @@ internal static class AdLayout
         }
     }
 
-    public static void Banner(AdCreative creative, BannerPosition position, bool testMode, Vector2 screen, List<AdElement> into)
+    /// <summary>Lays the banner out; returns the area it covers.</summary>
+    public static ScreenRect Banner(AdCreative creative, BannerPosition position, bool testMode, Vector2 screen, List<AdElement> into)
     {
         var u = Unit(screen);
         var width = MathF.Min(screen.X, 820f * u);
@@ -46,6 +47,7 @@ internal static class AdLayout
         var action = new ScreenRect(x + width - (250f * u), y + (20f * u), 230f * u, height - (40f * u));
         into.Add(new AdElement(action, creative.Accent, creative.Action, creative.Background, 30f * u, AdButton.Banner));
         into.Add(new AdElement(new ScreenRect(x, y, (testMode ? 90f : 50f) * u, 30f * u), Shade, testMode ? "Test ad" : "Ad", Color.White, 20f * u, AdButton.Banner));
+        return new ScreenRect(x, y, width, height);
     }
 
     private static void Still(AdCreative creative, Vector2 screen, float u, List<AdElement> into)

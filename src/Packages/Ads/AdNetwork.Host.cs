@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Mechapolis.Engine.UI;
 
 namespace Mechapolis.Packages.Ads;
 
@@ -66,11 +67,21 @@ public sealed partial class AdNetwork
             _backTaken = false;
 
         _elements.Clear();
+        var bannerArea = default(ScreenRect);
         if (_showing is { } onScreen)
             AdLayout.FullScreen(onScreen, input.ScreenSize, _elements);
         else if (Banner.IsShowing && Banner.Creative is { } creative)
-            AdLayout.Banner(creative, Banner.Position, TestMode, input.ScreenSize, _elements);
+            bannerArea = AdLayout.Banner(creative, Banner.Position, TestMode, input.ScreenSize, _elements);
+        KeepUiClearOf(bannerArea, input.ScreenSize);
         return _showing is not null || _pointerTaken || _backTaken;
+    }
+
+    /// <summary>The game's UI lays out in the screen less the banner's band (the whole screen without one).</summary>
+    private void KeepUiClearOf(ScreenRect banner, Vector2 screen)
+    {
+        var top = banner.Height > 0f && banner.Y <= 0f ? banner.Height : 0f;
+        var bottom = banner.Height > 0f && banner.Y > 0f ? banner.Height : 0f;
+        _runtime.UI.SafeArea = new ScreenRect(0f, top, screen.X, MathF.Max(0f, screen.Y - top - bottom));
     }
 
     /// <summary>The button the player sees at <paramref name="point"/>: the topmost element there decides.</summary>

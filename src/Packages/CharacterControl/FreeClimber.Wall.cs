@@ -94,12 +94,15 @@ public sealed partial class FreeClimber
         body.MovePosition(Transform.Position + (across / distance * MathF.Min(ClimbOverSpeed * dt, distance)));
     }
 
-    /// <summary>A climbable wall straight ahead of the chest within <paramref name="reach"/> of the capsule.</summary>
-    private bool FindWall(Vector3 direction, float reach, out RaycastHit hit)
+    /// <summary>
+    /// A climbable wall straight ahead of the chest within <paramref name="reach"/> of the capsule,
+    /// felt for from <paramref name="back"/> metres behind the chest (the hit's distance counts from there).
+    /// </summary>
+    private bool FindWall(Vector3 direction, float back, float reach, out RaycastHit hit)
     {
         var controller = _controller!;
         var chest = controller.Feet + (Vector3.UnitY * (controller.Capsule!.Height * ChestHeight));
-        return ProbeClimbable(chest, direction, reach, out hit);
+        return ProbeClimbable(chest - (direction * back), direction, back + reach, out hit);
     }
 
     private bool ProbeClimbable(Vector3 origin, Vector3 direction, out RaycastHit hit) => ProbeClimbable(origin, direction, Reach, out hit);

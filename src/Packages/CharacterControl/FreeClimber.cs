@@ -31,8 +31,8 @@ public sealed partial class FreeClimber : Behaviour
     public float Reach { get; set; } = 0.3f;
 
     /// <summary>
-    /// How far beyond the capsule <see cref="EnterClimb"/> looks for a wall, metres; a wall found
-    /// further than <see cref="Reach"/> is closed up to at once (a rope arrives a little short of it).
+    /// How far beyond the capsule <see cref="EnterClimb"/> looks for a wall, metres; the walker is put
+    /// at the climbing gap from the wall it finds (a rope arrives a little short of it, or a little in).
     /// </summary>
     public float EnterReach { get; set; } = 0.3f;
 
@@ -76,12 +76,12 @@ public sealed partial class FreeClimber : Behaviour
         var forward = VectorMath.Normalized(VectorMath.Horizontal(Transform.Forward));
         if (forward == Vector3.Zero)
             return;
-        if (FindWall(forward, EnterReach, out var hit))
+        // Felt for from the back of the capsule: a rope may have brought its front into the wall.
+        var back = _controller!.Capsule!.Radius;
+        if (FindWall(forward, back, EnterReach, out var hit))
         {
             Attach(body, hit);
-            var gap = hit.Distance - (_controller!.Capsule!.Radius + WallGap);
-            if (gap > 0f)
-                Transform.Position += forward * gap;
+            Transform.Position += forward * (hit.Distance - back - (back + WallGap));
         }
         else
             body.MoveRotation(Rotations.LookRotation(forward, Vector3.UnitY)); // upright again after the rope's aim
@@ -158,7 +158,7 @@ public sealed partial class FreeClimber : Behaviour
         if (wish.LengthSquared() < 0.01f)
             return;
         var direction = VectorMath.Normalized(wish);
-        if (FindWall(direction, Reach, out var hit) && Vector3.Dot(direction, -WallNormalOf(hit)) > 0.5f)
+        if (FindWall(direction, 0f, Reach, out var hit) && Vector3.Dot(direction, -WallNormalOf(hit)) > 0.5f)
         {
             Hold(body);
             Attach(body, hit);

@@ -63,6 +63,24 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
+    public void AnAnimatorOnAModelFiresAtTheBodyItIsGivenAsItsReceiver()
+    {
+        using var rig = new AnimationRig(OneClip(1f, true, (0.5f, "Strike")));
+        var body = rig.Runtime.CreateObject("body");
+        var atBody = body.AddComponent<EventJournal>();
+        atBody.Label = "body ";
+        atBody.Calls = rig.Calls;
+        rig.Animator.EventReceiver = body;
+
+        rig.Run(16);
+        rig.Runtime.Destroy(body);
+        rig.Run(16);
+
+        // The model's own journal hears nothing while the body receives, and again once the body is gone.
+        Assert.Equal(["body Strike", "Strike"], rig.Calls);
+    }
+
+    [Fact]
     public void AReceiverWrittenAsASequenceIsStartedByTheEvent()
     {
         using var rig = new AnimationRig(OneClip(1f, false, (0f, "Shoot")));

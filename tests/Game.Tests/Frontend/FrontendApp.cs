@@ -5,6 +5,7 @@ using Mechapolis.Engine.UI;
 using Mechapolis.Game.CrossPromo;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
+using Mechapolis.Game.Settings;
 using Mechapolis.Game.Scenes.Frontend;
 using Mechapolis.Packages.Ads;
 
@@ -178,6 +179,8 @@ public sealed class FrontendApp : IDisposable
         ForgetStatics();
         var services = ServiceSet.ForTests(DataFolder, Clock, Network, Opener);
         Runtime = new Runtime(services) { RethrowHookExceptions = true };
+        // As the game's start does: the player's stored settings first.
+        PlayerSettings.Load(services.Preferences).Apply(Runtime);
         Runtime.Scenes.Register(new SceneDefinition("Consent", Consent, r => ConsentScene.Build(r, Settings)));
         Runtime.Scenes.Register(new SceneDefinition("Splash", Splash, r =>
         {

@@ -202,6 +202,31 @@ public sealed class ScreenChainTests : IDisposable
         AssertOnly("Main Menu");
     }
 
+    [Fact]
+    public void The_level_focus_is_neither_shown_nor_pressed_under_a_house_ad_or_the_loading_screen()
+    {
+        OpenMenu();
+        _app.Click("Play Button");
+        _app.Click("Select Button");
+        _app.Click("Level Mode Button");
+        AssertFocus("Level 1");
+        _app.Online = true;
+        CPManager_Script.instance!.ShowIntersitial_CP(0);
+        _app.Frames(1);
+
+        Assert.NotEqual("Level 1", _app.Runtime.UI.Focused?.Name);
+        _app.Key(KeyCode.Return);
+        Assert.Equal("Menu", _app.Scene);
+        Assert.False(_app.IsShown("Loading Screen"), "Enter under the ad pressed the level beneath it");
+
+        _app.Key(KeyCode.Escape);
+        AssertFocus("Level 1");
+        _app.Online = false;
+        _app.Key(KeyCode.Return);
+        Assert.True(_app.IsShown("Loading Screen"));
+        Assert.Null(_app.Runtime.UI.Focused);
+    }
+
     private void OpenMenu()
     {
         _app.StartInMenu();

@@ -2,6 +2,7 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Services;
 using Mechapolis.Engine.UI;
+using Mechapolis.Game.CrossPromo;
 using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes;
@@ -19,15 +20,23 @@ internal sealed class RunGame : IDisposable
 
     private readonly TestGame _game = new();
 
-    public RunGame(int mode = 0, int currentLevel = 0, int levelsDone = 0, bool online = false)
+    public RunGame(int mode = 0, int currentLevel = 0, int levelsDone = 0, bool online = false, bool houseAds = false)
     {
         // Single instances of an earlier test's runtime outlive it: its objects were never destroyed.
         GameManager.instance = null;
+        AdsManager.instance = null;
+        CPManager_Script.instance = null;
         ModeSelection.modeNumber = mode;
         Preferences.SetInt(PrefsKeys.CurrentLevel, currentLevel);
         Preferences.SetInt(PrefsKeys.LevelsDone, levelsDone);
         Online = online;
         GameSetup.Register(Runtime);
+        if (houseAds)
+        {
+            // As the splash screen brings them. The network never loads here (no host), so every ad is a house ad.
+            AdsManagerBuilder.AddManager(Runtime, new AdsSettings());
+            CrossPromoBuilder.AddManager(Runtime, new CrossPromoSettings());
+        }
         Runtime.Scenes.Load(GameSetup.GameplayScene);
         // The swap, then the run's Start.
         Runtime.Frames(2, Frame);
@@ -60,6 +69,8 @@ internal sealed class RunGame : IDisposable
         Frames(1);
         Runtime.Input.RemovePointer(0);
     }
+
+    public static bool HouseAdShown => CPManager_Script.instance.Alive() && CPManager_Script.instance.IsShowingHouseAd;
 
     /// <summary>Taps a key for one frame.</summary>
     public void Tap(KeyCode key)
@@ -102,6 +113,8 @@ internal sealed class RunGame : IDisposable
     {
         ModeSelection.modeNumber = 0;
         GameManager.instance = null;
+        AdsManager.instance = null;
+        CPManager_Script.instance = null;
         _game.Dispose();
     }
 }

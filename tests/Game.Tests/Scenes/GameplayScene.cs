@@ -1,21 +1,25 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
+using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes;
 using Mechapolis.Testing;
 using Mechapolis.Packages.CharacterControl;
 
 namespace Mechapolis.Game.Tests.Scenes;
 
-/// <summary>The game's scenes registered on a headless runtime, with the gameplay scene loaded and one frame run.</summary>
+/// <summary>The game's scenes registered on a headless runtime, with the gameplay scene loaded and started, and the briefing confirmed.</summary>
 internal sealed class GameplayScene : IDisposable
 {
     private readonly TestGame _game = new();
 
-    public GameplayScene()
+    public GameplayScene(bool confirmBriefing = true)
     {
         GameSetup.Register(Runtime);
         Runtime.Scenes.Load(GameSetup.GameplayIndex);
-        Runtime.Frame(1f / 60f);
+        Runtime.Frames(2, 1f / 60f);
+        // The briefing owns the input until the player confirms it.
+        if (confirmBriefing)
+            GameManager.instance!.OnObjectiveOK();
         Player = Runtime.FindWithTag(SceneTags.Player) ?? throw new InvalidOperationException("The gameplay scene has no player.");
         Controller = Player.GetComponent<ThirdPersonController>()!;
         Climber = Player.GetComponent<FreeClimber>()!;

@@ -6,6 +6,7 @@ using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Scenes;
 using Mechapolis.Game.Scenes.City;
 
@@ -61,9 +62,10 @@ public sealed class GameplaySceneTests
             Assert.InRange(renderer.Mesh.Vertices.Length, 1, MeshCombiner.MaxVerticesPerMesh);
             Assert.Null(renderer.GetComponent<Collider>());
         }
-        // Nothing of the city is drawn one by one except the crates and the robot.
+        // Nothing of the city is drawn one by one except the crates, the spinning pickups (pad and cross) and the robot.
         var crates = scene.Runtime.FindAllWithTag(SceneTags.Grapple).Count;
-        Assert.True(world.Renderers.Count < crates + 60, $"{world.Renderers.Count} moving renderers");
+        var pickups = scene.Runtime.FindAll<PickupItem>().Count;
+        Assert.True(world.Renderers.Count < crates + (3 * pickups) + 60, $"{world.Renderers.Count} moving renderers");
     }
 
     [Fact]
@@ -174,7 +176,7 @@ public sealed class GameplaySceneTests
     [Fact]
     public void A_robot_dropped_into_the_lake_enters_the_water()
     {
-        using var scene = new GameplayScene();
+        using var scene = new GameplayScene(confirmBriefing: false);
         var splash = scene.Player.AddComponent<TriggerLog>();
         var lake = CityPlanner.Plan(GameplaySceneBuilder.CitySeed).Lake;
         scene.Player.Transform.Position = lake.Centre(1f);

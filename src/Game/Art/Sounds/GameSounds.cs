@@ -20,6 +20,11 @@ public sealed partial class GameSounds
         Power1 = BuildPower1();
         Power2 = BuildPower2();
         Car = BuildCar();
+        CarEngine = BuildCarEngine();
+        Rotor = BuildRotor();
+        FlightWind = BuildFlightWind();
+        WingFlap = BuildWingFlap();
+        Transform = BuildTransform();
         EnemyVoices = BuildEnemyVoices();
         BackgroundMusic = BuildBackgroundMusic();
     }

@@ -25,11 +25,14 @@ internal static class MenuKit
 
     private static readonly Vector2 Centre = new(0.5f);
 
-    public static SceneObject Canvas(Runtime runtime, string name, int sortOrder, Transform? parent = null)
+    /// <summary>A canvas drawn at <paramref name="sortOrder"/>; a <paramref name="modal"/> one owns the input while it is up.</summary>
+    public static SceneObject Canvas(Runtime runtime, string name, int sortOrder, Transform? parent = null, bool modal = false)
     {
         var canvas = runtime.CreateObject(name, parent);
         canvas.Layer = Layers.UI;
-        canvas.AddComponent<Canvas>().SortOrder = sortOrder;
+        var component = canvas.AddComponent<Canvas>();
+        component.SortOrder = sortOrder;
+        component.Modal = modal;
         return canvas;
     }
 
@@ -121,13 +124,13 @@ internal static class MenuKit
     }
 
     /// <summary>
-    /// A dialog on a canvas of its own above the menus: a dimmed screen that stops pointers from
-    /// reaching what lies below, a panel of <paramref name="size"/> with a title, and
+    /// A dialog on a modal canvas of its own above the menus (it owns the input while up): a dimmed
+    /// screen, a panel of <paramref name="size"/> with a title, and
     /// <see cref="DefaultFocus"/> for its main button. Starts inactive; returns the root and the panel.
     /// </summary>
     public static (SceneObject Root, Transform Panel) Modal(Transform parent, string name, int sortOrder, Vector2 size, string title)
     {
-        var root = Canvas(parent.SceneObject.Runtime, name, sortOrder, parent);
+        var root = Canvas(parent.SceneObject.Runtime, name, sortOrder, parent, modal: true);
         var dim = Fill(root.Transform, "Dim").AddComponent<Image>();
         dim.Color = Dim;
         // A little below the middle, so the header's coin balance stays in view above it.

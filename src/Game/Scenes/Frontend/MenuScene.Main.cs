@@ -16,22 +16,25 @@ public sealed partial class MenuScene
         menu.moreGamesLink = _settings.MoreGamesUrl;
         menu.PrivacyPolicyAddress = _settings.PrivacyPolicyUrl;
 
-        var column = MenuKit.Plate(screen.Transform, "Column", new Vector2(110f, 160f), new Vector2(680f, 830f), MenuKit.PanelColor, 40f, TopLeft).Transform;
+        var settings = SettingsPanel.Build(_canvas, SettingsOrder);
+        SettingsPanel.BuildControlsCard(_canvas, ControlsCardOrder);
+        var column = MenuKit.Plate(screen.Transform, "Column", new Vector2(110f, 150f), new Vector2(680f, 880f), MenuKit.PanelColor, 40f, TopLeft).Transform;
         var play = MenuKit.Button(column, "Play Button", "PLAY", new Vector2(0f, 50f), new Vector2(580f, 150f), menu.OnNext, anchor: Top, fontSize: 72f);
         var y = 230f;
         var buttons = (ReadOnlySpan<(string Name, string Caption, Action Click)>)
         [
             ("Daily Reward Button", "DAILY REWARD", menu.OpenDailyReward),
+            ("Settings Button", "SETTINGS", settings.Open),
             ("More Games Button", "MORE GAMES", menu.MoreGames),
             ("Rate Us Button", "RATE US", menu.RateUs),
             ("Privacy Policy Button", "PRIVACY POLICY", menu.PrivacyPolicy),
         ];
         foreach (var (name, caption, click) in buttons)
         {
-            MenuKit.Button(column, name, caption, new Vector2(0f, y), new Vector2(580f, 92f), click, primary: false, anchor: Top);
-            y += 112f;
+            MenuKit.Button(column, name, caption, new Vector2(0f, y), new Vector2(580f, 86f), click, primary: false, anchor: Top);
+            y += 100f;
         }
-        var exit = MenuKit.Button(column, "Exit Button", "EXIT", new Vector2(0f, y + 20f), new Vector2(580f, 92f), menu.OnBack, primary: false, anchor: Top);
+        var exit = MenuKit.Button(column, "Exit Button", "EXIT", new Vector2(0f, y + 16f), new Vector2(580f, 86f), menu.OnBack, primary: false, anchor: Top);
         _screenLayers.Add((screen, exit));
         Focus(screen, play);
 

@@ -18,6 +18,8 @@ public sealed partial class MenuScene
 {
     private const int PanelOrder = 20;
     private const int RewardGivenOrder = 30;
+    private const int SettingsOrder = 40;
+    private const int ControlsCardOrder = 45;
     private const int LoadingOrder = 50;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
@@ -164,7 +166,7 @@ public sealed partial class MenuScene
 
     private void BuildLoadingScreen()
     {
-        _loadingScreen = MenuKit.Canvas(_runtime, "Loading Screen", LoadingOrder, _canvas);
+        _loadingScreen = MenuKit.Canvas(_runtime, "Loading Screen", LoadingOrder, _canvas, modal: true);
         MenuKit.Fill(_loadingScreen.Transform, "Backdrop").AddComponent<Image>().Color = UiColors.Backdrop;
         MenuKit.Label(_loadingScreen.Transform, "Title", "LOADING", new Vector2(0f, -120f), new Vector2(1200f, 140f), 96f, MenuKit.Ink, bold: true);
         MenuKit.Plate(_loadingScreen.Transform, "Bar", new Vector2(0f, 40f), new Vector2(1100f, 56f), new Color(0.16f, 0.20f, 0.28f), 28f);

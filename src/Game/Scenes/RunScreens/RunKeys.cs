@@ -5,8 +5,9 @@ using Mechapolis.Game.Gameplay;
 namespace Mechapolis.Game.Scenes.RunScreens;
 
 /// <summary>
-/// Escape on the run's screens: it pauses and resumes the run, and closes the rate panel. It does
-/// nothing while the objective, the ad countdown or the loading screen is up, or once the run is over.
+/// Escape on the run's screens: it pauses and resumes the run, and closes the rate panel. Each
+/// asks the UI whether its screen owns the input, so Esc does nothing to a screen under an
+/// overlay (an ad, the objective, the ad countdown, the loading screen), nor once the run is over.
 /// </summary>
 public sealed class RunKeys : Behaviour
 {
@@ -16,20 +17,15 @@ public sealed class RunKeys : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!Runtime.Input.GetKeyDown(KeyCode.Escape) || Manager is not { } manager || !manager.Alive())
+        if (Manager is not { } manager || !manager.Alive())
             return;
-        if (IsUp(manager.rateUsPanel))
-        {
+        var ui = Runtime.UI;
+        if (ui.GetKeyDown(manager.rateUsPanel, KeyCode.Escape))
             manager.OnCloseRateUS();
-            return;
-        }
-        if (manager.gameOver || IsUp(manager.objectivePanel) || IsUp(manager.adLoadingCanvas) || IsUp(manager.loadingCanvas))
-            return;
-        if (IsUp(manager.pauseScreen))
+        else if (ui.GetKeyDown(manager.pauseScreen, KeyCode.Escape))
             manager.Resume();
-        else
+        // This object is on no canvas: it has the input only while no overlay is up.
+        else if (!manager.gameOver && ui.GetKeyDown(SceneObject, KeyCode.Escape))
             manager.Pause();
     }
-
-    private static bool IsUp(SceneObject? screen) => screen.Alive() && screen.ActiveInHierarchy;
 }

@@ -12,7 +12,7 @@ namespace Mechapolis.Game.Scenes.RunScreens;
 /// <param name="FireButton">Robot canvas: holds key L while pressed.</param>
 /// <param name="PowerButtons">Robot canvas: the two power attacks.</param>
 /// <param name="FormButtons">Robot canvas: robot, car, dragon, helicopter, by form number.</param>
-/// <param name="BackToRobotButtons">The car and the dragon canvases' buttons back to the robot.</param>
+/// <param name="BackToRobotButtons">The car and the flying canvases' buttons back to the robot.</param>
 public sealed record RunScreens(
     GameManager Manager,
     Button RopeButton,

@@ -7,13 +7,12 @@ using Mechapolis.Packages.TouchControls;
 
 namespace Mechapolis.Game.Scenes.RunScreens;
 
-// The on-screen controls of the forms: the robot's full set, and the car's and the dragon's stand-ins.
+// The robot's on-screen controls.
 public static partial class RunScreensBuilder
 {
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
     private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly string[] FormNames = ["ROBOT", "CAR", "DRAGON", "HELI"];
 
     private sealed record RobotButtons(Button Rope, Button Fire, Button[] Powers, Button[] Forms);
 
@@ -30,25 +29,8 @@ public static partial class RunScreensBuilder
         var power2 = Key(parent, "Power 2 Button", KeyCode.None, BottomRight, new Vector2(-400f, -360f), 130f, "SHOCK");
         Key(parent, "Jump Button", KeyCode.Space, BottomRight, new Vector2(-620f, -110f), 120f, "JUMP");
         Key(parent, "Run Button", KeyCode.LeftShift, BottomLeft, new Vector2(520f, -120f), 110f, "RUN");
-        // The form buttons sit in a row under the minimap, from the right edge in.
-        var forms = new Button[FormNames.Length];
-        for (var form = 0; form < forms.Length; form++)
-        {
-            var x = -Margin - 50f - (116f * (forms.Length - 1 - form));
-            forms[form] = Key(parent, FormNames[form] + " Form Button", KeyCode.None, TopRight, new Vector2(x, Margin + MapSize + 70f), 100f, FormNames[form]);
-        }
+        var forms = BuildFormButtons(parent, manager);
         return new RobotButtons(rope, fire, [power1, power2], forms);
-    }
-
-    /// <summary>A vehicle's stand-in controls: a stick (and for the dragon a look pad) and the way back to the robot.</summary>
-    private static Button BuildVehicleControls(Runtime runtime, string name, bool withLookPad, out SceneObject canvas)
-    {
-        canvas = RunUi.Canvas(runtime, name, ControlsOrder, active: false);
-        var parent = canvas.Transform;
-        if (withLookPad)
-            TouchControlsBuilder.AddLookPad(parent, "Look Pad");
-        TouchControlsBuilder.AddStick(parent, "Drive Stick", BottomLeft, new Vector2(260f, -260f), 130f);
-        return Key(parent, "ROBOT Form Button", KeyCode.None, TopRight, new Vector2(-Margin - 50f, Margin + MapSize + 70f), 100f, "ROBOT");
     }
 
     private static Button Key(Transform parent, string name, KeyCode key, Vector2 anchor, Vector2 position, float size, string label) =>

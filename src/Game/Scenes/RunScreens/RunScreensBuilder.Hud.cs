@@ -18,7 +18,11 @@ public static partial class RunScreensBuilder
     /// <summary>Builds the HUD; returns the crosshair, which the robot's launcher shows and hides.</summary>
     private static SceneObject BuildHud(Runtime runtime, GameManager manager, CityPlan city)
     {
-        var hud = RunUi.Canvas(runtime, "HUD", HudOrder, active: true).Transform;
+        var canvas = RunUi.Canvas(runtime, "HUD", HudOrder, active: true).Transform;
+        // The readouts keep out of a banner at the top, as a phone game keeps out of the notch.
+        var safe = RunUi.Stretch(canvas, "Safe Area");
+        safe.GetComponent<UIRect>()!.KeepInSafeArea = true;
+        var hud = safe.Transform;
 
         var plate = RunUi.Corner(hud, "Health", Vector2.Zero, new Vector2(Margin), new Vector2(560f, 60f));
         RunUi.Box(plate, RunPalette.HudPlate);
@@ -42,7 +46,7 @@ public static partial class RunScreensBuilder
         RunUi.Button(hud, "II", new Vector2(1f, 0f), new Vector2(-Margin - MapSize - 24f - 55f, Margin + 55f), new Vector2(110f), main: true, manager.Pause);
 
         manager.miniMap = BuildMinimap(hud, city);
-        return BuildCrosshair(hud);
+        return BuildCrosshair(canvas);
     }
 
     private static MinimapView BuildMinimap(Transform hud, CityPlan city)

@@ -13,7 +13,7 @@ public static partial class RunScreensBuilder
 {
     private static void BuildLoadingScreen(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Loading Screen", LoadingOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Loading Screen", LoadingOrder, active: false, modal: true);
         manager.loadingCanvas = canvas;
         RunUi.Box(RunUi.Stretch(canvas.Transform, "Backdrop"), RunPalette.Backdrop, blocksPointers: true);
         RunUi.Label(canvas.Transform, "Title", "MECHAPOLIS", Middle, new Vector2(0f, -160f), new Vector2(1400f, 160f), 130f, RunPalette.Accent, bold: true);
@@ -28,7 +28,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildAdCountdown(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Ad Countdown", AdOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Ad Countdown", AdOrder, active: false, modal: true);
         manager.adLoadingCanvas = canvas;
         RunUi.Box(RunUi.Stretch(canvas.Transform, "Backdrop"), RunPalette.Backdrop.WithAlpha(0.94f), blocksPointers: true);
         manager.adIsLoadingText = RunUi.Label(canvas.Transform, "Countdown Text", "", Middle, Vector2.Zero, new Vector2(1600f, 140f), 80f, RunPalette.Ink, bold: true);

@@ -5,6 +5,7 @@ using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.Gameplay;
+using Mechapolis.Game.Scenes.Frontend;
 using Mechapolis.Packages.Minimap;
 
 namespace Mechapolis.Game.Scenes.RunScreens;
@@ -19,7 +20,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildObjectivePanel(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Objective Panel", ObjectiveOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Objective Panel", ObjectiveOrder, active: false, modal: true);
         manager.objectivePanel = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(1160f, 660f), RunPalette.Accent);
@@ -31,19 +32,23 @@ public static partial class RunScreensBuilder
 
     private static void BuildPauseScreen(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Pause Screen", PauseOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Pause Screen", PauseOrder, active: false, modal: true);
         manager.pauseScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
-        var card = RunUi.Card(canvas.Transform, new Vector2(760f, 690f), RunPalette.Accent);
+        var card = RunUi.Card(canvas.Transform, new Vector2(760f, 800f), RunPalette.Accent);
         Title(card, "PAUSED", RunPalette.Ink);
-        RunUi.Button(card, "RESUME", Top, new Vector2(0f, 300f), MainButton, main: true, manager.Resume, KeyCode.Return);
-        RunUi.Button(card, "RESTART", Top, new Vector2(0f, 450f), MainButton with { Y = 100f }, main: false, manager.Restart);
-        RunUi.Button(card, "HOME", Top, new Vector2(0f, 580f), MainButton with { Y = 100f }, main: false, manager.Home);
+        RunUi.Button(card, "RESUME", Top, new Vector2(0f, 290f), MainButton, main: true, manager.Resume, KeyCode.Return);
+        RunUi.Button(card, "RESTART", Top, new Vector2(0f, 430f), MainButton with { Y = 100f }, main: false, manager.Restart);
+        RunUi.Button(card, "HOME", Top, new Vector2(0f, 550f), MainButton with { Y = 100f }, main: false, manager.Home);
+        var holder = runtime.CreateObject("Run Settings").Transform;
+        var settings = SettingsPanel.Build(holder, SettingsOrder);
+        SettingsPanel.BuildControlsCard(holder, ControlsCardOrder);
+        RunUi.Button(card, "SETTINGS", Top, new Vector2(0f, 670f), MainButton with { Y = 100f }, main: false, settings.Open);
     }
 
     private static void BuildWinScreen(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Win Screen", EndOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Win Screen", EndOrder, active: false, modal: true);
         manager.winScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(1080f, 730f), RunPalette.Win);
@@ -61,7 +66,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildFailScreen(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Fail Screen", EndOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Fail Screen", EndOrder, active: false, modal: true);
         manager.failScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(960f, 620f), RunPalette.Danger);
@@ -73,7 +78,7 @@ public static partial class RunScreensBuilder
 
     private static void BuildRatePanel(Runtime runtime, GameManager manager)
     {
-        var canvas = RunUi.Canvas(runtime, "Rate Panel", RateOrder, active: false);
+        var canvas = RunUi.Canvas(runtime, "Rate Panel", RateOrder, active: false, modal: true);
         manager.rateUsPanel = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
         var card = RunUi.Card(canvas.Transform, new Vector2(980f, 560f), RunPalette.Reward);

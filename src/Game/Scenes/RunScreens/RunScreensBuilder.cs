@@ -15,14 +15,17 @@ namespace Mechapolis.Game.Scenes.RunScreens;
 /// </summary>
 public static partial class RunScreensBuilder
 {
-    // Drawing order, bottom to top.
-    private const int HudOrder = 5;
-    private const int ControlsOrder = 10;
+    // Drawing order, bottom to top. The HUD lies over the touch controls, so the look pad's wide
+    // area does not swallow the pause button.
+    private const int ControlsOrder = 5;
+    private const int HudOrder = 10;
     private const int DamageOrder = 20;
     private const int ObjectiveOrder = 30;
     private const int EndOrder = 35;
     private const int RateOrder = 40;
     private const int PauseOrder = 50;
+    private const int SettingsOrder = 55;
+    private const int ControlsCardOrder = 58;
     private const int AdOrder = 60;
     private const int LoadingOrder = 100;
 
@@ -53,10 +56,7 @@ public static partial class RunScreensBuilder
             var crosshair = BuildHud(runtime, manager, city);
             var robotButtons = BuildRobotControls(runtime, manager);
             PlayerAbilitiesBuilder.BindControls(manager, robot, robotButtons.Rope, robotButtons.Powers);
-            var carButton = BuildVehicleControls(runtime, "Car Controls", withLookPad: false, out var carCanvas);
-            var dragonButton = BuildVehicleControls(runtime, "Dragon Controls", withLookPad: true, out var dragonCanvas);
-            manager.carCanvas = carCanvas;
-            manager.dragonCanvas = dragonCanvas;
+            var backToRobot = BuildFormCanvases(runtime, manager);
             BuildDamageOverlay(runtime, manager);
             BuildObjectivePanel(runtime, manager);
             BuildWinScreen(runtime, manager);
@@ -69,7 +69,7 @@ public static partial class RunScreensBuilder
             var launcher = runtime.CreateObject("Launcher", robot.Transform);
             launcher.AddComponent<Launcher>().Crosshair = crosshair;
 
-            return new RunScreens(manager, robotButtons.Rope, robotButtons.Fire, robotButtons.Powers, robotButtons.Forms, [carButton, dragonButton]);
+            return new RunScreens(manager, robotButtons.Rope, robotButtons.Fire, robotButtons.Powers, robotButtons.Forms, backToRobot);
         });
     }
 }

@@ -14,12 +14,14 @@ internal static class RunUi
 {
     private static readonly Vector2 Centre = new(0.5f);
 
-    /// <summary>A full-screen canvas drawn at <paramref name="sortOrder"/>, active or not.</summary>
-    public static SceneObject Canvas(Runtime runtime, string name, int sortOrder, bool active)
+    /// <summary>A full-screen canvas drawn at <paramref name="sortOrder"/>, active or not; a <paramref name="modal"/> one owns the input while up.</summary>
+    public static SceneObject Canvas(Runtime runtime, string name, int sortOrder, bool active, bool modal = false)
     {
         var canvas = runtime.CreateObject(name);
         canvas.Layer = Layers.UI;
-        canvas.AddComponent<Canvas>().SortOrder = sortOrder;
+        var component = canvas.AddComponent<Canvas>();
+        component.SortOrder = sortOrder;
+        component.Modal = modal;
         canvas.SetActive(active);
         return canvas;
     }

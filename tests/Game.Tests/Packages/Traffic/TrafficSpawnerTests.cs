@@ -100,6 +100,19 @@ public sealed class TrafficSpawnerTests
     }
 
     [Fact]
+    public void At_its_limits_the_town_drives_on_without_allocating()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Spawner.DespawnDistance = 1000f;
+        town.Run(10f);
+        Assert.Equal(town.Registry.MaxVehicles, town.Registry.CurrentVehicles);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        town.Run(5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Nothing_is_made_while_spawning_is_held_or_without_a_player()
     {
         using var town = new TrafficTown();

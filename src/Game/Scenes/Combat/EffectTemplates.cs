@@ -1,0 +1,108 @@
+using System.Numerics;
+using Mechapolis.Engine.Audio;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Rendering;
+using Mechapolis.Game.Art;
+using Mechapolis.Game.Art.Sounds;
+using Mechapolis.Game.Enemies;
+
+namespace Mechapolis.Game.Scenes.Combat;
+
+/// <summary>The fight's short-lived effects: impact sparks, the missile's blast, the robots' and drones' destruction and the burning car wreck.</summary>
+public static class EffectTemplates
+{
+    private static readonly Color Spark = new(1f, 0.85f, 0.45f);
+    private static readonly Color Flame = new(1f, 0.55f, 0.16f);
+    private static readonly Color Smoke = new(0.16f, 0.15f, 0.15f, 0f);
+
+    /// <summary>Where a player's bullet strikes: a spray of sparks.</summary>
+    public static Template Sparks { get; } = new("Sparks", runtime =>
+    {
+        var root = runtime.CreateObject("Sparks");
+        Burst(root, 14, 0.35f, new ValueRange(3f, 8f), new ValueRange(0.08f, 0.18f), Spark, Spark.WithAlpha(0f), 0.1f);
+        Timed(root, 1f);
+        return root;
+    });
+
+    /// <summary>Where a missile strikes: a ball of fire and a boom.</summary>
+    public static Template MissileBlast { get; } = new("Missile Blast", runtime =>
+    {
+        var root = runtime.CreateObject("Missile Blast");
+        Burst(root, 40, 0.7f, new ValueRange(3f, 9f), new ValueRange(0.6f, 1.3f), Flame, Smoke, 0.6f);
+        Sound(root, CombatSounds.Shared.Explosion, 0.6f);
+        Timed(root, 2f);
+        return root;
+    });
+
+    /// <summary>A walking enemy's end: sparks, fire and smoke, and its voice from the audio handler.</summary>
+    public static Template RobotBlast { get; } = new("Robot Blast", runtime =>
+    {
+        var root = runtime.CreateObject("Robot Blast");
+        var fire = runtime.CreateObject("Fire", root.Transform);
+        fire.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        Burst(fire, 60, 0.9f, new ValueRange(2f, 7f), new ValueRange(0.5f, 1.2f), Flame, Smoke, 0.8f);
+        var sparks = runtime.CreateObject("Sparks", root.Transform);
+        sparks.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        Burst(sparks, 30, 0.6f, new ValueRange(6f, 12f), new ValueRange(0.08f, 0.16f), Spark, Spark.WithAlpha(0f), 0.2f).GravityModifier = 1f;
+        Sound(root, CombatSounds.Shared.Explosion, 0.7f);
+        Timed(root, 3f);
+        return root;
+    });
+
+    /// <summary>A car's end: the burnt-out wreck thrown up in pieces, burning for a while.</summary>
+    public static Template CarWreck { get; } = new("Car Wreck", runtime =>
+    {
+        var root = runtime.CreateObject("Car Wreck");
+        CityCarModel.BuildWreck(root);
+        var blast = runtime.CreateObject("Blast", root.Transform);
+        Burst(blast, 70, 1f, new ValueRange(4f, 11f), new ValueRange(0.8f, 1.8f), Flame, Smoke, 1.2f);
+        var fire = runtime.CreateObject("Flames", root.Transform);
+        var flames = fire.AddComponent<ParticleSystem>();
+        flames.EmissionRate = 30f;
+        flames.Shape = ParticleShape.Box;
+        flames.BoxSize = new Vector3(1.4f, 0.3f, 3f);
+        flames.StartLifetime = new ValueRange(0.6f, 1.4f);
+        flames.StartSpeed = new ValueRange(0.5f, 2f);
+        flames.StartSize = new ValueRange(0.5f, 1.1f);
+        flames.StartColor = Flame;
+        flames.EndColor = Smoke;
+        flames.EndSizeFactor = 2.5f;
+        flames.GravityModifier = -0.3f;
+        flames.SimulationSpace = ParticleSpace.World;
+        root.AddComponent<DestroyedCar>();
+        Sound(root, CombatSounds.Shared.Explosion, 1f);
+        Timed(root, 12f);
+        return root;
+    });
+
+    private static ParticleSystem Burst(SceneObject owner, int count, float lifetime, ValueRange speed, ValueRange size, Color start, Color end, float radius)
+    {
+        var particles = owner.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = lifetime;
+        particles.EmissionRate = 0f;
+        particles.Bursts = [new ParticleBurst(0f, count)];
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = radius;
+        particles.StartLifetime = new ValueRange(lifetime * 0.5f, lifetime);
+        particles.StartSpeed = speed;
+        particles.StartSize = size;
+        particles.StartColor = start;
+        particles.EndColor = end;
+        particles.EndSizeFactor = 2f;
+        particles.GravityModifier = -0.1f;
+        particles.SimulationSpace = ParticleSpace.World;
+        return particles;
+    }
+
+    private static void Sound(SceneObject owner, AudioClip clip, float volume)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.PlayOnAwake = true;
+    }
+
+    private static void Timed(SceneObject owner, float seconds) => owner.AddComponent<DisableDestroyAfterTime>().life = seconds;
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Navigation;
+using Mechapolis.Engine.Physics;
+using Mechapolis.Engine.UI;
+using Mechapolis.Game.Art;
+using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.RunScreens;
+using Mechapolis.Packages.Minimap;
+
+namespace Mechapolis.Game.Scenes.Combat;
+
+/// <summary>
+/// The city's ordinary enemies as the traffic spawner copies them: hostile robots in three looks
+/// that hunt and shoot the player, and the city's cars, each with its health, health bar and minimap dot.
+/// </summary>
+public static class EnemyTemplates
+{
+    // Drawn under the HUD, so the score and the map stay readable over a crowd.
+    private const int HealthBarOrder = 3;
+
+    public static readonly Color RobotDot = new(0.95f, 0.2f, 0.15f);
+    public static readonly Color CarDot = new(0.98f, 0.8f, 0.2f);
+
+    /// <summary>Hostile robots, one template per look.</summary>
+    public static IReadOnlyList<Template> Robots { get; } = [.. EnemyLooks.All.Select((look, i) => Robot("Enemy Robot " + (i + 1), look))];
+
+    /// <summary>A city car in a paint drawn at random.</summary>
+    public static Template Car { get; } = new("City Car", runtime =>
+    {
+        var car = runtime.CreateObject("City Car");
+        car.AddComponent<RigidBody>().IsKinematic = true;
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(CityCarModel.BodySize.X, 1.5f, CityCarModel.BodySize.Z);
+        box.Center = new Vector3(0f, 0.8f, 0f);
+        var health = Health(car, AIType.Car, maxHealth: 150f, points: 100);
+        health.bulletDamage = 15f;
+        health.rocketDamage = 75f;
+        health.powerDamage = 75f;
+        health.destroyParticle = EffectTemplates.CarWreck;
+        CityCarModel.Build(car, CityCarModel.Paints[runtime.Random.Range(0, CityCarModel.Paints.Count)]);
+        HealthBar(car, health, 2.2f);
+        car.AddComponent<MinimapBlip>().Color = CarDot;
+        return car;
+    });
+
+    private static Template Robot(string name, RobotLook look) => new(name, runtime =>
+    {
+        var robot = runtime.CreateObject(name);
+        robot.AddComponent<RigidBody>().IsKinematic = true;
+        var capsule = robot.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = RobotModel.Height;
+        capsule.Center = new Vector3(0f, RobotModel.Height / 2f, 0f);
+        var agent = robot.AddComponent<NavAgent>();
+        agent.Speed = 3f;
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 8f;
+        agent.StoppingDistance = 1f;
+        agent.Radius = 0.4f;
+        agent.Height = RobotModel.Height;
+        var health = Health(robot, AIType.Robot, maxHealth: 100f, points: 50);
+        health.bulletDamage = 25f;
+        health.rocketDamage = 100f;
+        health.powerDamage = 50f;
+        health.destroyParticle = EffectTemplates.RobotBlast;
+        EnemyRobotModel.Build(robot, look);
+        var muzzle = runtime.CreateObject("Muzzle", robot.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.38f, 0.75f);
+        var brain = robot.AddComponent<GenericAI>();
+        brain.distanceToAttack = 16f;
+        brain.bulletPrefab = WeaponTemplates.EnemyBullet;
+        brain.bulletSpawnPoint = muzzle.Transform;
+        robot.AddComponent<EnemyGait>();
+        HealthBar(robot, health, 2.2f);
+        robot.AddComponent<MinimapBlip>().Color = RobotDot;
+        return robot;
+    });
+
+    /// <summary>The enemy health every template carries, with its death handling as the death event's listener.</summary>
+    internal static EnemyWrapper Health(SceneObject enemy, AIType type, float maxHealth, int points)
+    {
+        var health = enemy.AddComponent<EnemyWrapper>();
+        health.type = type;
+        health.maxHealth = maxHealth;
+        health.points = points;
+        health.onDeath.AddListener(health.OnDeath);
+        return health;
+    }
+
+    /// <summary>A bar on a small canvas of the enemy's own, kept over its head by <see cref="EnemyHealthBar"/>.</summary>
+    internal static void HealthBar(SceneObject enemy, AIDamage health, float height)
+    {
+        var canvas = RunUi.Canvas(enemy.Runtime, "Health Bar", HealthBarOrder, active: true);
+        canvas.Transform.SetParent(enemy.Transform, worldPositionStays: false);
+        var bar = RunUi.Element(canvas.Transform, "Bar", Vector2.Zero, Vector2.Zero, new Vector2(96f, 14f));
+        RunUi.Box(bar, new Color(0.05f, 0.05f, 0.06f, 0.8f));
+        var fill = RunUi.Box(RunUi.Stretch(bar.Transform, "Fill", 2f), new Color(0.92f, 0.22f, 0.16f));
+        fill.FillMethod = FillMethod.Horizontal;
+        health.healthFiller = fill;
+        var follow = enemy.AddComponent<EnemyHealthBar>();
+        follow.Bar = bar.GetComponent<UIRect>();
+        follow.Height = height;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Mechapolis.Engine.Audio;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Physics;
+using Mechapolis.Engine.Rendering;
+using Mechapolis.Game.Art;
+using Mechapolis.Game.Art.Sounds;
+using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.City;
+
+namespace Mechapolis.Game.Scenes.Combat;
+
+/// <summary>The health pickups about the city: a glowing green cross over a pad, one at a pavement corner of every other block.</summary>
+public static class PickupTemplates
+{
+    private static readonly Material Cross = new("Health Cross") { Color = new(0.25f, 0.95f, 0.4f), Shading = MaterialShading.Unlit };
+    private static readonly Material Pad = new("Health Pad") { Color = new(0.9f, 0.92f, 0.93f) };
+
+    public static Template Health { get; } = new("Health Pickup", runtime =>
+    {
+        var root = runtime.CreateObject("Health Pickup");
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.Radius = 1.1f;
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.IsTrigger = true;
+        root.AddComponent<AudioSource>().Volume = 0.8f;
+        var item = root.AddComponent<PickupItem>();
+        item.type = PickupType.health;
+        item.pickupClip = CombatSounds.Shared.Pickup;
+        item.unavailableClip = CombatSounds.Shared.Unavailable;
+        var box = Primitives.Box();
+        ModelParts.Part(root.Transform, "Pad", Primitives.Cylinder(), Pad, new Vector3(0f, 0.05f, 0f), ModelParts.Disc(1.1f, 0.1f));
+        var model = ModelParts.Pivot(root.Transform, "Cross", new Vector3(0f, 1.1f, 0f));
+        ModelParts.Part(model, "Upright", box, Cross, Vector3.Zero, new Vector3(0.22f, 0.7f, 0.22f));
+        ModelParts.Part(model, "Bar", box, Cross, Vector3.Zero, new Vector3(0.7f, 0.22f, 0.22f));
+        root.AddComponent<PickupSpinner>().Model = model;
+        return root;
+    });
+
+    /// <summary>Where the health pickups stand: a pavement corner, turning round the corners, of every other block.</summary>
+    public static List<Vector3> Spots(CityPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var spots = new List<Vector3>();
+        foreach (var block in plan.Blocks)
+        {
+            if ((block.Column + block.Row) % 2 != 0)
+                continue;
+            var ring = block.Area.Expand(1.5f);
+            var corner = spots.Count % 4;
+            var x = corner is 0 or 3 ? ring.MinX : ring.MaxX;
+            var z = corner < 2 ? ring.MinZ : ring.MaxZ;
+            spots.Add(new Vector3(x, CityGrid.KerbHeight, z));
+        }
+        return spots;
+    }
+}
