@@ -1,3 +1,4 @@
+using Mechapolis.Desktop.Audio;
 using Mechapolis.Desktop.Benchmarks;
 using Mechapolis.Desktop.Ui;
 using Mechapolis.Engine.Core;
@@ -46,11 +47,12 @@ internal static class Program
             return RenderBenchmark.Run(options, Console.Out);
 
         // The window takes a while to open; meanwhile the thread pool puts the game together,
-        // rasterises the fonts and synthesises the sounds, which only the menu and the gameplay
-        // scene play (they wait for them).
+        // rasterises the fonts, opens the sound card and synthesises the sounds, which only the
+        // menu and the gameplay scene play (they wait for them).
         var building = Task.Run(() => BuildGame(options));
         _ = Task.Run(() => GameSounds.Shared);
         FontSet.StartRasterising();
+        SoundPlayer.StartOpening();
         using var window = RaylibWindow.Open(options);
         // The only wait of the start-up: the game is usually ready before the window is.
         using var runtime = building.GetAwaiter().GetResult();
