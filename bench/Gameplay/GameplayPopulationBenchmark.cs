@@ -13,8 +13,9 @@ namespace Mechapolis.Bench.Gameplay;
 /// the view swept left and right, a jump every two seconds) warmed up until the JIT has settled and
 /// the frame time is steady. Frames are 0.02 s, one physics step each, so each frame compares like
 /// for like with a step of a bare Jitter world holding the same bodies, copied from the warmed scene
-/// three times along the walk and warmed up too. The two are timed in alternating blocks, so both
-/// see the same machine load; the median of the blocks' ratios is the figure.
+/// three times along the walk and warmed up too. Frame by frame, the copy takes over the poses and
+/// velocities of the bodies awake in the scene and steps once, so both do the same contact work
+/// under the same machine load; the median of the ratios of blocks of frames is the figure.
 /// </summary>
 public static class GameplayPopulationBenchmark
 {
@@ -46,7 +47,7 @@ public static class GameplayPopulationBenchmark
             runtime.Scenes.Load(GameSetup.GameplayIndex);
             runtime.Frame(FrameSeconds);
             var buildMs = build.Elapsed.TotalMilliseconds;
-            var limits = ScenePopulation.Scale(runtime, factor);
+            var limits = ScenePopulation.Scale(factor);
 
             var walk = new ScriptedWalk(runtime);
             walk.Begin();
@@ -68,8 +69,7 @@ public static class GameplayPopulationBenchmark
                 {
                     var frameBlock = frames.AsSpan(block * FramesPerBlock, FramesPerBlock);
                     var stepBlock = steps.AsSpan(block * FramesPerBlock, FramesPerBlock);
-                    allocated += Time(walk.Frame, frameBlock);
-                    Time(bare.Step, stepBlock);
+                    allocated += TimeSideBySide(walk, bare, frameBlock, stepBlock);
                     ratios[block] = Median(frameBlock) / Median(stepBlock);
                 }
             }
@@ -124,6 +124,31 @@ public static class GameplayPopulationBenchmark
     {
         values.Sort();
         return values[Math.Min(values.Length - 1, values.Length * percent / 100)];
+    }
+
+    /// <summary>
+    /// Frame by frame: the scene's frame, then the bare copy, having taken over the poses and
+    /// velocities of the bodies awake in the scene (untimed), steps once. Returns the bytes the
+    /// scene's frames allocated.
+    /// </summary>
+    private static long TimeSideBySide(ScriptedWalk walk, BareJitterMirror bare, Span<double> frames, Span<double> steps)
+    {
+        long allocated = 0;
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            walk.Frame(FrameSeconds);
+            frames[i] = clock.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            bare.Follow();
+            clock.Restart();
+            bare.Step(FrameSeconds);
+            steps[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        return allocated;
     }
 
     /// <summary>Times one frame of <see cref="FrameSeconds"/> into each slot; returns the bytes allocated meanwhile.</summary>

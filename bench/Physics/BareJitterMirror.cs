@@ -9,18 +9,22 @@ namespace Mechapolis.Bench.Physics;
 /// <summary>
 /// A bare Jitter world holding copies of the bodies of the engine's world as they are now: the
 /// same shapes (triggers left out, since bare Jitter would make them solid), poses, mass, damping,
-/// motion types and sleep states. Bodies awake in the engine stay awake here, so both steps carry
-/// the same active set; it is stepped on one thread like the engine's.
+/// motion types and sleep states; it is stepped on one thread like the engine's. Before a step it
+/// can take over the poses and velocities of the bodies awake in the engine, so it does the same
+/// contact work as the engine's step of that moment (a running player, driven cars).
 /// </summary>
 public sealed class BareJitterMirror : IDisposable
 {
     private const int SubstepsPerStep = 2;
 
     private readonly World _world = new() { SubstepCount = SubstepsPerStep };
+    private readonly PhysicsWorld _source;
+    private readonly Dictionary<JitterBody, JitterBody> _copies = new(ReferenceEqualityComparer.Instance);
 
     public BareJitterMirror(PhysicsWorld physics)
     {
         ArgumentNullException.ThrowIfNull(physics);
+        _source = physics;
         _world.Gravity = physics.Gravity;
         var asleep = new List<JitterBody>();
         foreach (var source in physics.Simulation.RigidBodies)
@@ -31,9 +35,12 @@ public sealed class BareJitterMirror : IDisposable
             if (copy is null)
                 continue;
             Bodies++;
+            if (copy.MotionType == MotionType.Static)
+                continue;
+            _copies.Add(source, copy);
             if (source.IsActive)
                 ActiveBodies++;
-            else if (copy.MotionType != MotionType.Static)
+            else
                 asleep.Add(copy);
         }
         foreach (var body in asleep)
@@ -43,14 +50,29 @@ public sealed class BareJitterMirror : IDisposable
     /// <summary>Bodies copied (static scenery included).</summary>
     public int Bodies { get; }
 
-    /// <summary>Bodies awake in the engine when copied, kept awake here.</summary>
+    /// <summary>Bodies awake in the engine when copied.</summary>
     public int ActiveBodies { get; }
 
     /// <summary>One 0.02 s step, as the engine takes it.</summary>
     public void Step(float seconds) => _world.Step(seconds, false);
 
-    public void Dispose() => _world.Dispose();
+    /// <summary>The copies of the bodies awake in the engine take their pose and velocities (bodies made since are not copied).</summary>
+    public void Follow()
+    {
+        foreach (var source in _source.Simulation.RigidBodies.Active)
+        {
+            if (!_copies.TryGetValue(source, out var copy))
+                continue;
+            copy.Position = source.Position;
+            copy.Orientation = source.Orientation;
+            copy.Velocity = source.Velocity;
+            copy.AngularVelocity = source.AngularVelocity;
+            if (!copy.IsActive)
+                copy.SetActivationState(true);
+        }
+    }
 
+    public void Dispose() => _world.Dispose();
 
     private JitterBody? Copy(JitterBody source, PhysicsWorld physics)
     {
@@ -81,17 +103,7 @@ public sealed class BareJitterMirror : IDisposable
         body.Friction = source.Friction;
         body.Restitution = source.Restitution;
         if (source.MotionType == MotionType.Kinematic)
-        {
-            // The engine stops a kinematic body after each move; a copy left moving would drift off.
             body.MotionType = MotionType.Kinematic;
-        }
-        else
-        {
-            body.Velocity = source.Velocity;
-            body.AngularVelocity = source.AngularVelocity;
-        }
-        if (source.IsActive)
-            body.DeactivationTime = TimeSpan.MaxValue;
         return body;
     }
 

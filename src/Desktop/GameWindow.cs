@@ -37,6 +37,8 @@ internal sealed class GameWindow
     /// <summary>Runs in <paramref name="window"/> until it closes, and releases what it drew with; the process's exit code.</summary>
     public int Run(RaylibWindow window)
     {
+        using var rawClicks = RawClickWatcher.Open();
+        _input.WatchRawClicks(rawClicks);
         _window = window;
         if (_options.Fullscreen)
             _runtime.Services.Display.Fullscreen = true;
@@ -103,11 +105,12 @@ internal sealed class GameWindow
         }
 
         var seconds = Raylib.GetFrameTime();
+        _input.ReadKeyPresses();
         var adInput = new AdHostInput(
             new Vector2(_width, _height),
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsKeyDown(KeyboardKey.Escape));
+            Raylib.IsKeyDown(KeyboardKey.Escape) || _input.BackPressed);
         // What the ad network takes (its buttons, the press that closed it) never reaches the game.
         if (_ads.HostFrame(seconds, adInput))
             _input.Withhold();

@@ -18,6 +18,8 @@ public sealed partial class TrafficVehicle : Behaviour
     private const float LookAhead = 40f;
     private const float RayHeight = 0.8f;
     private const float StandingRoom = 0.05f;
+    // The body points at the lane a little way ahead, so it turns smoothly into and through curves.
+    private const float HeadingReach = 0.35f;
 
     private RigidBody? _body;
     private RoadGraph? _graph;
@@ -117,7 +119,7 @@ public sealed partial class TrafficVehicle : Behaviour
         if (Lane is not { } driven)
             return;
         driven.Sample(Distance, out var position, out var direction);
-        var rotation = Rotations.LookRotation(direction, Vector3.UnitY);
+        var rotation = Rotations.LookRotation(Heading(driven, position, direction), Vector3.UnitY);
         if (_body is { } body && body.IsActiveAndEnabled)
         {
             body.MovePosition(position);

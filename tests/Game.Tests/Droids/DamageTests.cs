@@ -104,6 +104,21 @@ public sealed class DamageTests
         Assert.False(wreck.Alive());
     }
 
+    [Fact]
+    public void An_effect_goes_at_the_first_check_after_its_particles_are_over()
+    {
+        using var arena = new DroidArena(new Vector3(50f, 0f, 50f));
+        var effect = arena.Runtime.CreateObject("Sparks");
+        var particles = DroidEffects.Fireball(effect, 10, 1f);
+        particles.StartLifetime = Engine.Rendering.ValueRange.Constant(0.7f);
+        effect.AddComponent<ParticleSystemController>();
+
+        arena.Run(0.95f);
+        Assert.True(effect.Alive());
+        arena.Run(0.6f);
+        Assert.False(effect.Alive());
+    }
+
     private static void Blast(DroidArena arena, Vector3 at)
     {
         var blast = arena.Runtime.CreateObject("Blast");

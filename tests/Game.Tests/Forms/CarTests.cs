@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mechapolis.Engine.Audio;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Tests.Run;
@@ -20,6 +21,11 @@ public sealed class CarTests
         run.PlaceCar(LongStreet, yaw: 0f);
         var vehicle = run.Vehicle;
         Assert.Equal(4, vehicle.GroundedWheels);
+        var engine = run.Car.GetComponent<AudioSource>()!;
+        var idle = engine.Pitch;
+        Assert.True(engine.IsPlaying);
+        // The arrival's thump and rev played once, when the car first stood on its wheels.
+        Assert.Equal(1, engine.OneShotCount);
 
         run.Axes(0f, 1f);
         run.Game.Run(3f);
@@ -30,6 +36,7 @@ public sealed class CarTests
         Assert.InRange(early, 12f, top - 3f);
         Assert.InRange(top, 0.85f * vehicle.TopSpeed, vehicle.TopSpeed);
         Assert.InRange(vehicle.ForwardSpeed, top - 0.5f, vehicle.TopSpeed);
+        Assert.True(engine.Pitch > idle + 0.8f, $"The engine's pitch went from {idle} to {engine.Pitch}.");
         // It kept to its lane.
         Assert.InRange(run.Car.Transform.Position.X, LongStreet.X - 1f, LongStreet.X + 1f);
 

@@ -71,10 +71,32 @@ public sealed class CityTrafficTests
             Assert.True(circuit.Closed);
             Assert.True(circuit.Waypoints.Count >= 4);
             foreach (var waypoint in circuit.Waypoints)
-            {
                 Assert.Same(circuit, waypoint.GetComponentInParent<WaypointPath>());
-                Assert.False(scene.Runtime.Physics.CheckSphere(waypoint.Transform.Position, 4f, -1), $"{waypoint.Transform.Position} is inside something");
+        }
+
+        // Drones flown round every circuit, made on a waypoint as the flying spawner makes them, at
+        // the mover's pace and at a wider-turning one, never touch a tower, corners included.
+        var drones = circuits.SelectMany(circuit => new[] { (8f, 90f), (9f, 60f) }.Select(pace =>
+        {
+            var start = circuit.Waypoints[0].Transform;
+            var drone = scene.Runtime.CreateObject("Drone");
+            drone.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+            var mover = drone.AddComponent<WaypointMover>();
+            (mover.Speed, mover.TurnSpeed) = pace;
+            mover.Path = circuit;
+            return mover;
+        })).ToList();
+        var laps = new HashSet<WaypointMover>();
+        for (var frame = 0; frame < 60 * 200 && laps.Count < drones.Count; frame++)
+        {
+            scene.Runtime.Frame(1f / 60f);
+            foreach (var drone in drones)
+            {
+                Assert.False(scene.Runtime.Physics.CheckSphere(drone.Transform.Position, 2f, -1), $"a drone hit something at {drone.Transform.Position}");
+                if (drone.TargetIndex == 0)
+                    laps.Add(drone);
             }
         }
+        Assert.Equal(drones.Count, laps.Count);
     }
 }

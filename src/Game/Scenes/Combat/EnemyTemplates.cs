@@ -8,6 +8,7 @@ using Mechapolis.Game.Art;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Packages.Minimap;
+using Mechapolis.Packages.Waypoints;
 
 namespace Mechapolis.Game.Scenes.Combat;
 
@@ -22,6 +23,7 @@ public static class EnemyTemplates
 
     public static readonly Color RobotDot = new(0.95f, 0.2f, 0.15f);
     public static readonly Color CarDot = new(0.98f, 0.8f, 0.2f);
+    public static readonly Color DroneDot = new(1f, 0.5f, 0.1f);
 
     /// <summary>Hostile robots, one template per look.</summary>
     public static IReadOnlyList<Template> Robots { get; } = [.. EnemyLooks.All.Select((look, i) => Robot("Enemy Robot " + (i + 1), look))];
@@ -43,6 +45,33 @@ public static class EnemyTemplates
         HealthBar(car, health, 2.2f);
         car.AddComponent<MinimapBlip>().Color = CarDot;
         return car;
+    });
+
+    /// <summary>An attack drone that flies the sky circuits, halts to face a dragon near it, and shoots at the player.</summary>
+    public static Template Drone { get; } = new("Drone", runtime =>
+    {
+        var drone = runtime.CreateObject("Drone");
+        drone.AddComponent<RigidBody>().IsKinematic = true;
+        drone.AddComponent<SphereCollider>().Radius = 0.8f;
+        var health = Health(drone, AIType.Drone, maxHealth: 60f, points: 75);
+        health.bulletDamage = 20f;
+        health.rocketDamage = 60f;
+        health.powerDamage = 60f;
+        health.destroyParticle = EffectTemplates.RobotBlast;
+        drone.AddComponent<SpawnInformation>();
+        var mover = drone.AddComponent<WaypointMover>();
+        mover.Speed = 9f;
+        mover.TurnSpeed = 60f;
+        drone.AddComponent<PlayerDistanceCheck>();
+        DroneModel.Build(drone);
+        var muzzle = runtime.CreateObject("Muzzle", drone.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.5f);
+        var gun = drone.AddComponent<DroneGun>();
+        gun.bulletPrefab = WeaponTemplates.EnemyBullet;
+        gun.muzzle = muzzle.Transform;
+        HealthBar(drone, health, 1f);
+        drone.AddComponent<MinimapBlip>().Color = DroneDot;
+        return drone;
     });
 
     private static Template Robot(string name, RobotLook look) => new(name, runtime =>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 
 namespace Mechapolis.Game.Scenes.Droids;
 
@@ -119,6 +121,7 @@ public static partial class DroidBuilder
         push.effectRadius = 3f;
         push.effectDamage = 0f;
         push.effectForce = 12f;
+        EffectTemplates.Sound(blast, CombatSounds.Shared.Explosion, 0.8f);
         return (root, destroyer);
     }
 

@@ -44,8 +44,8 @@ public static partial class DroidBuilder
             var gun = Piece(root.Transform, "Gun", new Vector3(0f, -0.3f, 0.75f)).SceneObject.AddComponent<GunBarrel>();
             gun.Projectile = DroidEffects.Missile;
             gun.Range = 28f;
-            gun.Damage = 8f;
-            gun.Interval = 2.5f;
+            gun.Damage = 6f;
+            gun.Interval = 3f;
             Finish(root, HoverWreck, Controller<HoverAttackMoveController>(root));
             return root;
         });
@@ -73,11 +73,13 @@ public static partial class DroidBuilder
             var emitter = Piece(head, "Emitter Tip", new Vector3(0f, -0.08f, 1.08f));
             var laser = emitter.SceneObject.AddComponent<LaserRay>();
             laser.Range = 26f;
-            laser.Damage = 6f;
+            laser.Damage = 3f;
+            laser.BeamSeconds = 0.8f;
+            laser.Cooldown = 2f;
             laser.Beam = Beam(emitter);
             var controller = Controller<StaticAttackController>(root);
             controller.head = head;
-            controller.rotationSpeed = 2.5f;
+            controller.rotationSpeed = 1.5f;
             controller.rotationAngle = arcDegrees;
             Finish(root, TurretWreck, controller);
             return root;
@@ -122,7 +124,8 @@ public static partial class DroidBuilder
             var prod = arm.SceneObject.AddComponent<MeleeWeapon>();
             prod.Muzzle = Piece(arm, "Prod Tip", new Vector3(0f, 0f, 0.65f));
             prod.Range = 1.6f;
-            prod.Damage = 10f;
+            prod.Damage = 5f;
+            prod.Cooldown = 1.5f;
             Finish(root, WheelerWreck, Controller<WheelerAttackMoveController>(root));
             return root;
         });

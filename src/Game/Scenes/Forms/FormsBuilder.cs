@@ -39,7 +39,7 @@ public static class FormsBuilder
             var heli = BuildFlyer(runtime, "Helicopter", robot, isDragon: false);
             var carCamera = RigCameraFor(runtime, "Car Camera", car.Transform, distance: 7f, height: 2.6f, lookHeight: 1f, fieldOfView: 62f);
             var dragonCamera = RigCameraFor(runtime, "Dragon Camera", Pivot(dragon), distance: 11f, height: 3.8f, lookHeight: 1.5f, fieldOfView: 72f);
-            var heliCamera = RigCameraFor(runtime, "Helicopter Camera", Pivot(heli), distance: 12f, height: 4.2f, lookHeight: 1.2f, fieldOfView: 72f);
+            var heliCamera = RigCameraFor(runtime, "Helicopter Camera", Pivot(heli), distance: 12f, height: 5.5f, lookHeight: 0.6f, fieldOfView: 72f);
 
             manager.players.AddRange([car, dragon, heli]);
             manager.cameras.AddRange([carCamera.SceneObject, dragonCamera.SceneObject, heliCamera.SceneObject]);
@@ -70,7 +70,9 @@ public static class FormsBuilder
         var engine = car.AddComponent<AudioSource>();
         engine.Clip = GameSounds.Shared.CarEngine;
         engine.Volume = 0.45f;
-        car.AddComponent<EngineSound>().Source = engine;
+        var engineSound = car.AddComponent<EngineSound>();
+        engineSound.Source = engine;
+        engineSound.ArrivalClip = GameSounds.Shared.Car;
         // Where the car waits while the robot walks: the start corner, kept by the car itself.
         var park = runtime.CreateObject("Car Park");
         park.Transform.Position = robot.Position + new Vector3(0f, 1f, 0f);
