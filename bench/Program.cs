@@ -21,12 +21,13 @@ internal static class Program
                 DestroyCostBenchmark.Run(output);
                 return 0;
             case "walk":
-                GameplayWalkBenchmark.Run(output);
+                GameplayPopulationBenchmark.Run(output);
                 return 0;
             case "all":
                 FrameLoopBenchmark.Run(output);
                 Physics.PhysicsOverheadBenchmark.Run(output);
-                GameplayWalkBenchmark.Run(output);
+                DestroyCostBenchmark.Run(output);
+                GameplayPopulationBenchmark.Run(output);
                 return 0;
             default:
                 Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk or all");

@@ -10,15 +10,15 @@ using Mechapolis.Engine.Services;
 namespace Mechapolis.Bench.Physics;
 
 /// <summary>
-/// What the engine's physics layer costs on top of Jitter2: the same 1,000 boxes (250 stacks of
-/// four) dropped on a ground, stepped once through runtime frames (one 0.02 s physics step each)
-/// and once through a bare Jitter world set up alike, both on one thread. Reported per phase: while
-/// the boxes fall and settle, and once they have come to rest (asleep).
+/// What the engine's physics layer costs on top of Jitter2: the same boxes (stacks of four) dropped
+/// on a ground, stepped once through runtime frames (one 0.02 s physics step each) and once through
+/// a bare Jitter world set up alike, both on one thread; 1,000 and 4,000 boxes. Reported per phase:
+/// while the boxes fall and settle, and once they have come to rest (asleep), where the engine's
+/// step should stay as flat as Jitter's.
 /// </summary>
 public static class PhysicsOverheadBenchmark
 {
-    private const int Boxes = 1000;
-    private const int Columns = 16;
+    private const int StackHeight = 4;
     private const float Spacing = 1.5f;
     private const int FallingSteps = 100;
     private const int RestingSteps = 200;
@@ -28,14 +28,16 @@ public static class PhysicsOverheadBenchmark
     public static void Run(TextWriter output)
     {
         // A first short run of each lets the JIT settle both paths before anything is timed.
-        Measure(BareJitter, WarmUpSteps, 0);
-        Measure(Engine, WarmUpSteps, 0);
-        var bare = Measure(BareJitter, FallingSteps, RestingSteps);
-        var engine = Measure(Engine, FallingSteps, RestingSteps);
-
-        output.WriteLine($"physics, {Boxes} boxes dropped on a ground, one thread, per 0.02 s step:");
-        Report(output, "falling", engine.Falling, bare.Falling);
-        Report(output, "at rest", engine.Resting, bare.Resting);
+        Measure(() => BareJitter(1000), WarmUpSteps, WarmUpSteps);
+        Measure(() => Engine(1000), WarmUpSteps, WarmUpSteps);
+        foreach (var boxes in new[] { 1000, 4000 })
+        {
+            var bare = Measure(() => BareJitter(boxes), FallingSteps, RestingSteps);
+            var engine = Measure(() => Engine(boxes), FallingSteps, RestingSteps);
+            output.WriteLine($"physics, {boxes} boxes dropped on a ground, one thread, per 0.02 s step:");
+            Report(output, "falling", engine.Falling, bare.Falling);
+            Report(output, "at rest", engine.Resting, bare.Resting);
+        }
     }
 
     private static void Report(TextWriter output, string phase, Phase engine, Phase bare) =>
@@ -44,19 +46,20 @@ public static class PhysicsOverheadBenchmark
             $"bare Jitter {bare.Milliseconds,7:F3} ms ({bare.Bytes,6:F0} B)   " +
             $"engine/bare x{engine.Milliseconds / bare.Milliseconds:F2}");
 
-    private static IEnumerable<Vector3> BoxPositions()
+    private static IEnumerable<Vector3> BoxPositions(int boxes)
     {
-        for (var i = 0; i < Boxes; i++)
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(boxes / (float)StackHeight));
+        for (var i = 0; i < boxes; i++)
         {
-            var layer = i / (Columns * Columns);
-            var x = i % Columns;
-            var z = i / Columns % Columns;
-            yield return new Vector3((x - (Columns / 2)) * Spacing, 1f + (layer * Spacing), (z - (Columns / 2)) * Spacing);
+            var layer = i / (columns * columns);
+            var x = i % columns;
+            var z = i / columns % columns;
+            yield return new Vector3((x - (columns / 2)) * Spacing, 1f + (layer * Spacing), (z - (columns / 2)) * Spacing);
         }
     }
 
     /// <summary>The scene as the game builds it: a static box collider and boxes with a rigid body each.</summary>
-    private static (Action Step, IDisposable Owner) Engine()
+    private static (Action Step, IDisposable Owner) Engine(int boxes)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mechapolis-bench-physics-" + Environment.ProcessId);
         var runtime = new Runtime(ServiceSet.ForTests(folder));
@@ -64,7 +67,7 @@ public static class PhysicsOverheadBenchmark
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
         var i = 0;
-        foreach (var position in BoxPositions())
+        foreach (var position in BoxPositions(boxes))
         {
             var box = runtime.CreateObject("Box" + i++);
             box.Transform.Position = position;
@@ -75,14 +78,14 @@ public static class PhysicsOverheadBenchmark
     }
 
     /// <summary>The same scene straight in Jitter, with the engine's sub-steps and damping.</summary>
-    private static (Action Step, IDisposable Owner) BareJitter()
+    private static (Action Step, IDisposable Owner) BareJitter(int boxes)
     {
         var world = new World { SubstepCount = 2 };
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;
         ground.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddShape(new BoxShape(100f, 1f, 100f), MassInertiaUpdateMode.Preserve);
-        foreach (var position in BoxPositions())
+        foreach (var position in BoxPositions(boxes))
         {
             var body = world.CreateRigidBody();
             body.Position = position;

@@ -2,7 +2,8 @@ namespace Mechapolis.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 of the world shader: a directional sun, ambient light and a few point lights, vertex
-/// colour × material colour × texture, and distance fog. Names of the inputs and matrices are
+/// colour × material colour × texture, distance fog, and the wrecks' burn (charring with glowing
+/// seams) and dissolve (patches eaten away behind a glowing rim). Names of the inputs and matrices are
 /// raylib's, so its mesh drawing fills them.
 /// </summary>
 internal static class LitShaderSource
@@ -23,8 +24,10 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLocal;
         void main()
         {
+            fragLocal = vertexPosition;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
@@ -40,6 +43,7 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLocal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -55,10 +59,30 @@ internal static class LitShaderSource
         uniform float burnLevel;
         uniform float visibility;
         out vec4 finalColor;
+        // Value noise over the mesh's own space, so the burn and the dissolve stay put on a moving wreck.
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1) * 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        float noise(vec3 p)
+        {
+            vec3 i = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float pattern = (burnLevel > 0.0 || visibility < 1.0) ? noise(fragLocal * 5.0) : 0.0;
+            // Dissolving, the surface is eaten away in patches with a glowing rim.
+            if (pattern > visibility)
+                discard;
             base.rgb *= mix(1.0, 0.12, burnLevel);
+            vec3 glow = vec3(1.0, 0.42, 0.08) * (smoothstep(0.55, 0.8, pattern) * burnLevel * (1.0 - burnLevel) * 3.0
+                + smoothstep(visibility - 0.12, visibility, pattern) * step(visibility, 0.999) * 2.0);
             vec3 n = normalize(fragNormal);
             vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < pointCount; i++)
@@ -68,10 +92,10 @@ internal static class LitShaderSource
                 float falloff = clamp(1.0 - distance / max(pointPosition[i].w, 0.0001), 0.0, 1.0);
                 light += pointColor[i].rgb * max(dot(n, toLight / max(distance, 0.0001)), 0.0) * falloff * falloff;
             }
-            vec3 color = mix(base.rgb * light, base.rgb, unlit);
+            vec3 color = mix(base.rgb * light, base.rgb, unlit) + glow;
             float viewDistance = length(viewPosition - fragPosition);
             float clear = clamp((fogRange.y - viewDistance) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, clear), base.a * visibility);
+            finalColor = vec4(mix(fogColor, color, clear), base.a);
         }
         """;
 }

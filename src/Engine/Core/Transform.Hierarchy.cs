@@ -43,6 +43,7 @@ public sealed partial class Transform
             Changed();
         }
         SceneObject.HierarchyChanged();
+        SceneObject.Runtime.UI.StructureChanged();
     }
 
     /// <summary>True when this transform is <paramref name="ancestor"/> or lies below it.</summary>
@@ -90,6 +91,7 @@ public sealed partial class Transform
             return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        SceneObject.Runtime.UI.StructureChanged();
     }
 
     internal List<Transform> Children => _children;

@@ -45,6 +45,12 @@ public sealed partial class Transform
     /// <summary>Counts every change of this transform's own local pose; physics uses it to notice moves made by code.</summary>
     public int PoseVersion { get; private set; }
 
+    /// <summary>Physics bodies and static colliders placed by this transform; while any, its moves are reported to the physics world.</summary>
+    internal int PhysicsWatchers { get; set; }
+
+    /// <summary>True while the transform waits in the physics world's list of moved transforms.</summary>
+    internal bool PhysicsMoveNoted { get; set; }
+
     /// <summary>The direct child at <paramref name="index"/> (in sibling order).</summary>
     public Transform GetChild(int index) => _children[index];
 
@@ -179,6 +185,9 @@ public sealed partial class Transform
         if (_worldDirty)
             return;
         _worldDirty = true;
+        // Physics settles a watched transform when it reads it, so going dirty is exactly "moved since".
+        if (PhysicsWatchers > 0)
+            SceneObject.Runtime.Physics.NoteMoved(this);
         foreach (var child in _children)
             child.MarkDirty();
     }

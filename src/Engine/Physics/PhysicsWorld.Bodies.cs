@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
         body.BeginCollide += _onBeginCollide;
+        body.Tag = rigidBody;
         rigidBody.Attach(body);
 
         _moving.Clear();
@@ -36,7 +37,9 @@ public sealed partial class PhysicsWorld
         rigidBody.RefreshMass();
         if (rigidBody.IsKinematic)
             body.MotionType = MotionType.Kinematic;
-        _bodies.Add(rigidBody);
+        Watch(transform);
+        // Forces and moves asked while the body was not live are applied at its first step.
+        Request(rigidBody);
     }
 
     /// <summary>A rigid body stopped being live: its colliders that stay live become static scenery.</summary>
@@ -44,7 +47,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || rigidBody.Handle is not { } body)
             return;
-        _bodies.Remove(rigidBody);
+        Unwatch(rigidBody.Transform);
         _moving.Clear();
         _moving.AddRange(rigidBody.Colliders);
         foreach (var collider in _moving)
@@ -181,7 +184,7 @@ public sealed partial class PhysicsWorld
         }
         collider.StaticBody = body;
         collider.Pose.Record(transform);
-        _statics.Add(collider);
+        Watch(transform);
     }
 
     /// <summary>Builds the shapes the builder was begun for; a collider Jitter cannot take (a mesh or pose with NaNs) is logged and left without.</summary>
@@ -217,24 +220,8 @@ public sealed partial class PhysicsWorld
         {
             _world.Remove(staticBody);
             collider.StaticBody = null;
-            _statics.Remove(collider);
+            Unwatch(collider.Transform);
         }
         collider.Shapes.Clear();
-    }
-
-    /// <summary>Static scenery whose transform code moved (a door, a car driven by its transform) goes along.</summary>
-    private void FollowMovedStatics()
-    {
-        for (var i = 0; i < _statics.Count; i++)
-        {
-            var collider = _statics[i];
-            var transform = collider.Transform;
-            if (!collider.Pose.HasMoved(transform))
-                continue;
-            var body = collider.StaticBody!;
-            body.Position = transform.Position;
-            body.Orientation = transform.Rotation;
-            collider.Pose.Record(transform);
-        }
     }
 }

@@ -19,8 +19,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly Runtime _runtime;
     private readonly World _world;
-    private readonly ComponentSet<RigidBody> _bodies = new();
-    private readonly ComponentSet<Collider> _statics = new();
     private readonly ComponentSet<Collider> _triggers = new();
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly uint[] _layerCollisions = new uint[32];
@@ -83,6 +81,12 @@ public sealed partial class PhysicsWorld : IDisposable
         return LayersCollide(layerA, layerB);
     }
 
+    /// <summary>The Jitter world itself, for the benchmark that sets a bare copy beside it.</summary>
+    internal World Simulation => _world;
+
+    /// <summary>Whether a shape in the world is one of a trigger's (Jitter alone would make it solid).</summary>
+    internal bool IsTriggerShape(Shape shape) => _byShape.TryGetValue(shape.ShapeId, out var collider) && collider.IsTrigger;
+
     /// <summary>Releases the simulation; the runtime calls this when it is disposed.</summary>
     public void Dispose()
     {
@@ -97,16 +101,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed)
             return;
-        FollowMovedStatics();
-        for (var i = 0; i < _bodies.Count; i++)
-            _bodies[i].PrepareStep(dt);
+        PrepareStep(dt);
         ConnectJoints();
-
         _lastRecorded = null;
         _world.Step(dt, MultiThreaded);
-
-        for (var i = 0; i < _bodies.Count; i++)
-            _bodies[i].CompleteStep();
+        CompleteStep();
         BreakJoints(dt);
         DispatchCollisions();
         UpdateTriggers();

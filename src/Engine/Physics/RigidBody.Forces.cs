@@ -41,6 +41,7 @@ public sealed partial class RigidBody
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
         }
+        AskForStep();
     }
 
     /// <summary>Like <see cref="AddForce"/>, with the force given along the body's own axes.</summary>
@@ -66,6 +67,7 @@ public sealed partial class RigidBody
         var centre = Handle is { } body ? (Vector3)body.Position : Transform.Position;
         _impulse += impulse;
         _angularImpulse += Vector3.Cross(position - centre, impulse);
+        AskForStep();
     }
 
     /// <summary>Turns the body about a world axis (the vector's direction; its length in the mode's units).</summary>
@@ -90,6 +92,7 @@ public sealed partial class RigidBody
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
         }
+        AskForStep();
     }
 
     /// <summary>Like <see cref="AddTorque"/>, with the axis given in the body's own space.</summary>
@@ -104,6 +107,7 @@ public sealed partial class RigidBody
     {
         _moveTarget = position;
         _hasMoveTarget = true;
+        AskForStep();
     }
 
     /// <summary>Turns the body to a world rotation over the next physics step, like <see cref="MovePosition"/>.</summary>
@@ -111,6 +115,7 @@ public sealed partial class RigidBody
     {
         _rotationTarget = Quaternion.Normalize(rotation);
         _hasRotationTarget = true;
+        AskForStep();
     }
 
     private void ClearForces()

@@ -8,6 +8,15 @@ public sealed partial class RigidBody
     private PoseWatch _pose;
     private bool _movedKinematically;
 
+    /// <summary>True while the body waits in the world's list of bodies asked for a force or a move.</summary>
+    internal bool Requested { get; set; }
+
+    /// <summary>The world's step number when the body was last prepared, so it is prepared once a step.</summary>
+    internal int StagedStep { get; set; }
+
+    /// <summary>The world's step number when the body last wrote its pose back.</summary>
+    internal int CompletedStep { get; set; }
+
     /// <summary>Before the world step: follow code moves of the transform, then apply moves and forces.</summary>
     internal void PrepareStep(float dt)
     {
@@ -67,6 +76,13 @@ public sealed partial class RigidBody
         var transform = Transform;
         transform.SetPositionAndRotation(body.Position, body.Orientation);
         _pose.Record(transform);
+    }
+
+    /// <summary>A force or move was asked: a sleeping body is looked at in the next step too.</summary>
+    private void AskForStep()
+    {
+        if (Handle is not null)
+            Runtime.Physics.Request(this);
     }
 
     private void ApplyForces(Jitter2.Dynamics.RigidBody body)

@@ -89,8 +89,6 @@ public sealed partial class UISystem
     /// <summary>Once a frame, before Update: pointers to elements, key shortcuts, keyboard focus.</summary>
     internal void Route()
     {
-        // Re-parenting and sibling moves do not announce themselves; one fresh walk a frame catches them.
-        StructureChanged();
         EnsureStructure();
         _usedKeys.Clear();
         // The rule is decided by the overlays up when the frame began; one a click opens owns the input from the next.

@@ -79,7 +79,8 @@ public static class DroidModel
     /// <summary>A visible piece: a shared primitive tinted and scaled under <paramref name="parent"/>.</summary>
     private static void Part(Transform parent, string name, Mesh mesh, Color color, Material material, Vector3 position, Vector3 scale, Quaternion? rotation = null)
     {
-        var part = parent.SceneObject.Runtime.CreateObject(name, parent);
+        // Named after their piece, so a wreck's parts find their twins in the droid one to one.
+        var part = parent.SceneObject.Runtime.CreateObject($"{parent.SceneObject.Name} {name}", parent);
         part.Transform.LocalPosition = position;
         part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
         part.Transform.LocalScale = scale;

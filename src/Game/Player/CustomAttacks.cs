@@ -6,6 +6,7 @@ using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Packages.CameraRig;
+using Mechapolis.Packages.DroidAI;
 using Mechapolis.Packages.ScreenShake;
 
 namespace Mechapolis.Game.Player;
@@ -43,6 +44,7 @@ public sealed partial class CustomAttacks : Behaviour
 
     private readonly List<Collider> _inRange = [];
     private readonly HashSet<AIDamage> _struck = [];
+    private readonly HashSet<DroidHealth> _struckDroids = [];
 
     /// <summary>Bound to the attack buttons: starts attack 0 or 1 unless one (or a high fall) is under way.</summary>
     public void Attack(int no)
@@ -98,8 +100,11 @@ public sealed partial class CustomAttacks : Behaviour
             var enemy = collider.GetComponent<AIDamage>() ?? collider.GetComponentInParent<AIDamage>();
             if (enemy is not null && _struck.Add(enemy))
                 enemy.Damage(enemy.powerDamage);
+            else if (enemy is null && DroidHits.HealthOf(collider) is { } droid && _struckDroids.Add(droid))
+                DroidHits.Strike(droid, DamageType.Melee, DroidHits.PowerDamage, Transform.Position, SceneObject);
         }
         _struck.Clear();
+        _struckDroids.Clear();
         _inRange.Clear();
     }
 

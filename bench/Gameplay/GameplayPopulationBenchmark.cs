@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Mechapolis.Bench.Physics;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Input;
+using Mechapolis.Engine.Services;
+using Mechapolis.Game.Scenes;
+
+namespace Mechapolis.Bench.Gameplay;
+
+/// <summary>
+/// The gameplay scene headless, as the window runs it, at the scene's own population limits and at
+/// four times them: build the city, confirm the objective, then a scripted run (forward at a run,
+/// the view swept left and right, a jump every two seconds) warmed up until the JIT has settled and
+/// the frame time is steady. Frames are 0.02 s, one physics step each, so each frame compares like
+/// for like with a step of a bare Jitter world holding the same bodies, copied from the warmed scene
+/// three times along the walk and warmed up too. Frame by frame, the copy takes over the poses and
+/// velocities of the bodies awake in the scene and steps once, so both do the same contact work
+/// under the same machine load; the median of the ratios of blocks of frames is the figure.
+/// </summary>
+public static class GameplayPopulationBenchmark
+{
+    private const float FrameSeconds = GameTime.FixedDeltaTime;
+    private const int Copies = 3;
+    private const int BlocksPerCopy = 20;
+    private const int Blocks = Copies * BlocksPerCopy;
+    private const int FramesPerBlock = 50;
+    private const int WarmUpWindow = 250;
+    private const double MinWarmUpSeconds = 3.0;
+    private const double MinCopyWarmUpSeconds = 1.0;
+    private const double MaxWarmUpSeconds = 20.0;
+    private const double SteadyTolerance = 0.05;
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine($"gameplay scene, scripted run through the city, {Blocks * FramesPerBlock} frames of {FrameSeconds} s after warm-up:");
+        foreach (var factor in new[] { 1, 4 })
+            RunAt(factor, output);
+    }
+
+    private static void RunAt(int factor, TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"mechapolis-bench-walk-{Environment.ProcessId}-{factor}");
+        using (var runtime = new Runtime(ServiceSet.ForTests(folder)))
+        {
+            GameSetup.Register(runtime);
+            var build = Stopwatch.StartNew();
+            runtime.Scenes.Load(GameSetup.GameplayIndex);
+            runtime.Frame(FrameSeconds);
+            var buildMs = build.Elapsed.TotalMilliseconds;
+            var limits = ScenePopulation.Scale(factor);
+
+            var walk = new ScriptedWalk(runtime);
+            walk.Begin();
+            var warmUp = WarmUp(walk.Frame, MinWarmUpSeconds);
+
+            var frames = new double[Blocks * FramesPerBlock];
+            var steps = new double[Blocks * FramesPerBlock];
+            var ratios = new double[Blocks];
+            long allocated = 0;
+            int bodies = 0, awake = 0;
+            for (var copy = 0; copy < Copies; copy++)
+            {
+                // A fresh copy of the scene as it is now, so the bare side meets the same places the walk reaches.
+                using var bare = new BareJitterMirror(runtime.Physics);
+                WarmUp(bare.Step, MinCopyWarmUpSeconds);
+                bodies = Math.Max(bodies, bare.Bodies);
+                awake = Math.Max(awake, bare.ActiveBodies);
+                for (var block = copy * BlocksPerCopy; block < (copy + 1) * BlocksPerCopy; block++)
+                {
+                    var frameBlock = frames.AsSpan(block * FramesPerBlock, FramesPerBlock);
+                    var stepBlock = steps.AsSpan(block * FramesPerBlock, FramesPerBlock);
+                    allocated += TimeSideBySide(walk, bare, frameBlock, stepBlock);
+                    ratios[block] = Median(frameBlock) / Median(stepBlock);
+                }
+            }
+
+            var median = Median(frames);
+            var bareMedian = Median(steps);
+            output.WriteLine($"  population x{factor}: {limits}; {bodies} bodies, up to {awake} awake");
+            output.WriteLine($"    scene build and first frame {buildMs:F1} ms; warm-up {warmUp.Frames} frames in {warmUp.Seconds:F1} s");
+            output.WriteLine(
+                $"    frame median {median:F3} ms, p95 {frames[frames.Length * 95 / 100]:F3} ms, " +
+                $"{(double)allocated / frames.Length:F1} bytes a frame");
+            // Each block's ratio is taken under one machine load; their median is the figure.
+            output.WriteLine($"    bare Jitter step of the same bodies: median {bareMedian:F3} ms; frame/bare x{Median(ratios):F2}");
+        }
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until two windows in a row agree on the median time, and at least a few seconds:
+    /// the JIT recompiles hot code for a while, and a new Jitter world rebalances its tree over many steps.
+    /// </summary>
+    private static (int Frames, double Seconds) WarmUp(Action<float> frame, double minSeconds)
+    {
+        var window = new double[WarmUpWindow];
+        var clock = Stopwatch.StartNew();
+        var previous = double.MaxValue;
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < MaxWarmUpSeconds)
+        {
+            Time(frame, window);
+            frames += WarmUpWindow;
+            Array.Sort(window);
+            var median = window[WarmUpWindow / 2];
+            var steady = Math.Abs(median - previous) <= SteadyTolerance * previous;
+            if (steady && clock.Elapsed.TotalSeconds >= minSeconds)
+                break;
+            previous = median;
+        }
+        return (frames, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Sorts the values in place and returns their median.</summary>
+    private static double Median(Span<double> values) => Percentile(values, 50);
+
+    private static double Percentile(Span<double> values, int percent)
+    {
+        values.Sort();
+        return values[Math.Min(values.Length - 1, values.Length * percent / 100)];
+    }
+
+    /// <summary>
+    /// Frame by frame: the scene's frame, then the bare copy, having taken over the poses and
+    /// velocities of the bodies awake in the scene (untimed), steps once. Returns the bytes the
+    /// scene's frames allocated.
+    /// </summary>
+    private static long TimeSideBySide(ScriptedWalk walk, BareJitterMirror bare, Span<double> frames, Span<double> steps)
+    {
+        long allocated = 0;
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            walk.Frame(FrameSeconds);
+            frames[i] = clock.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            bare.Follow();
+            clock.Restart();
+            bare.Step(FrameSeconds);
+            steps[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        return allocated;
+    }
+
+    /// <summary>Times one frame of <see cref="FrameSeconds"/> into each slot; returns the bytes allocated meanwhile.</summary>
+    private static long Time(Action<float> frame, Span<double> into)
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = new Stopwatch();
+        for (var i = 0; i < into.Length; i++)
+        {
+            clock.Restart();
+            frame(FrameSeconds);
+            into[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    /// <summary>The player's inputs, frame by frame: run forward, sweep the view, jump now and then.</summary>
+    private sealed class ScriptedWalk(Runtime runtime)
+    {
+        private int _frame;
+
+        public Runtime Runtime { get; } = runtime;
+
+        public void Begin()
+        {
+            var input = Runtime.Input;
+            // Confirm the objective, as a player would, so the run is under way.
+            input.Press(KeyCode.Return);
+            Runtime.Frame(FrameSeconds);
+            input.Release(KeyCode.Return);
+            input.SetAxis("Vertical", 1f);
+            input.SetKey(KeyCode.LeftShift, true);
+        }
+
+        /// <summary>Sets this frame's inputs, as the window's input poll would, then runs the frame.</summary>
+        public void Frame(float seconds)
+        {
+            var input = Runtime.Input;
+            input.SetAxis("Mouse X", (_frame / 200) % 2 == 0 ? 2f : -2f);
+            input.SetKey(KeyCode.Space, _frame % 100 == 0);
+            _frame++;
+            Runtime.Frame(seconds);
+        }
+    }
+}

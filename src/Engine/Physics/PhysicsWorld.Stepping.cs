@@ -1,0 +1,123 @@
+using Mechapolis.Engine.Core;
+
+namespace Mechapolis.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Transform> _movedTransforms = [];
+    private readonly List<RigidBody> _requests = [];
+    private readonly List<RigidBody> _stepping = [];
+    private int _stepNumber;
+
+    /// <summary>A watched transform was moved (by code, its parent or a write-back); it is looked at before the next step.</summary>
+    internal void NoteMoved(Transform transform)
+    {
+        if (transform.PhysicsMoveNoted || _disposed)
+            return;
+        transform.PhysicsMoveNoted = true;
+        _movedTransforms.Add(transform);
+    }
+
+    /// <summary>A body was asked for a force or a move; it is prepared at the next step even while asleep.</summary>
+    internal void Request(RigidBody rigidBody)
+    {
+        if (rigidBody.Requested || _disposed)
+            return;
+        rigidBody.Requested = true;
+        _requests.Add(rigidBody);
+    }
+
+    /// <summary>Starts following a transform's moves; reading its pose settles it, so its next move is reported.</summary>
+    private static void Watch(Transform transform)
+    {
+        transform.PhysicsWatchers++;
+        _ = transform.LocalToWorld;
+    }
+
+    private static void Unwatch(Transform transform) => transform.PhysicsWatchers--;
+
+    /// <summary>
+    /// Before the world step, only what can have moved: static colliders and bodies whose transform
+    /// moved, awake bodies, and bodies asked for a force or a move. Sleeping bodies and untouched
+    /// scenery cost nothing.
+    /// </summary>
+    private void PrepareStep(float dt)
+    {
+        _stepNumber++;
+        FollowMovedTransforms();
+        foreach (var body in _world.RigidBodies.Active)
+        {
+            if (body.Tag is RigidBody rigidBody)
+                Stage(rigidBody);
+        }
+        foreach (var rigidBody in _requests)
+        {
+            rigidBody.Requested = false;
+            if (rigidBody.Handle is not null)
+                Stage(rigidBody);
+        }
+        _requests.Clear();
+        foreach (var rigidBody in _stepping)
+            rigidBody.PrepareStep(dt);
+    }
+
+    /// <summary>After the world step: awake bodies write their pose back; bodies moved kinematically stop.</summary>
+    private void CompleteStep()
+    {
+        foreach (var body in _world.RigidBodies.Active)
+        {
+            if (body.Tag is RigidBody rigidBody)
+                Complete(rigidBody);
+        }
+        foreach (var rigidBody in _stepping)
+            Complete(rigidBody);
+        _stepping.Clear();
+    }
+
+    private void Stage(RigidBody rigidBody)
+    {
+        if (rigidBody.StagedStep == _stepNumber)
+            return;
+        rigidBody.StagedStep = _stepNumber;
+        _stepping.Add(rigidBody);
+    }
+
+    private void Complete(RigidBody rigidBody)
+    {
+        if (rigidBody.CompletedStep == _stepNumber)
+            return;
+        rigidBody.CompletedStep = _stepNumber;
+        rigidBody.CompleteStep();
+    }
+
+    /// <summary>Static scenery whose transform code moved (a door, a car driven by its transform) goes along; moved bodies are staged.</summary>
+    private void FollowMovedTransforms()
+    {
+        foreach (var transform in _movedTransforms)
+        {
+            transform.PhysicsMoveNoted = false;
+            if (transform.PhysicsWatchers == 0)
+                continue;
+            _ = transform.LocalToWorld;
+            var components = transform.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { StaticBody: { } body } collider)
+                    FollowStatic(collider, body);
+                else if (components[i] is RigidBody { Handle: not null } rigidBody)
+                    Stage(rigidBody);
+            }
+        }
+        _movedTransforms.Clear();
+    }
+
+    private static void FollowStatic(Collider collider, Jitter2.Dynamics.RigidBody body)
+    {
+        var transform = collider.Transform;
+        if (!collider.Pose.HasMoved(transform))
+            return;
+        body.Position = transform.Position;
+        body.Orientation = transform.Rotation;
+        collider.Pose.Record(transform);
+    }
+}
