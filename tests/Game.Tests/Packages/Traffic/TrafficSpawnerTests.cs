@@ -99,6 +99,26 @@ public sealed class TrafficSpawnerTests
         Assert.Empty(town.Spawner.Vehicles);
     }
 
+    [Fact]
+    public void While_spawning_goes_on_cars_left_behind_are_moved_on_to_the_ring_not_made_anew()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Registry.MaxHumans = 0;
+        town.Run(5f);
+        var cars = town.Spawner.Vehicles.ToHashSet();
+        Assert.Equal(8, cars.Count);
+
+        // The player crosses to the far corner, looking at the sky: every car is now behind.
+        town.Player.Transform.Position = new Vector3(-150f, 0f, -150f);
+        town.Camera.Transform.SetPositionAndRotation(town.Player.Transform.Position, Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ));
+        town.Run(2f);
+
+        Assert.Equal(8, town.Registry.CurrentVehicles);
+        Assert.True(cars.SetEquals(town.Spawner.Vehicles));
+        Assert.Equal(8, town.Runtime.FindAll<TrafficVehicle>().Count);
+        Assert.All(cars, car => Assert.InRange(Vector3.Distance(car.Transform.Position, town.Player.Transform.Position), 0f, town.Spawner.DespawnDistance));
+    }
+
     [Theory]
     [InlineData(200f, true, true)]
     [InlineData(200f, false, false)]
