@@ -97,6 +97,7 @@ public static class EnemyTemplates
         EnemyRobotModel.Build(robot, look);
         var muzzle = runtime.CreateObject("Muzzle", robot.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.38f, 0.75f);
+        muzzle.AddComponent<MuzzleSway>();
         var brain = robot.AddComponent<GenericAI>();
         brain.distanceToAttack = 16f;
         brain.bulletPrefab = WeaponTemplates.EnemyBullet;
@@ -119,7 +120,10 @@ public static class EnemyTemplates
     }
 
     /// <summary>A bar on a small canvas of the enemy's own, kept over its head by <see cref="EnemyHealthBar"/>.</summary>
-    internal static void HealthBar(SceneObject enemy, AIDamage health, float height)
+    internal static void HealthBar(SceneObject enemy, AIDamage health, float height) => health.healthFiller = OverheadBar(enemy, height);
+
+    /// <summary>The bar itself, <paramref name="height"/> metres over <paramref name="enemy"/>'s origin; returns its fill.</summary>
+    internal static Image OverheadBar(SceneObject enemy, float height)
     {
         var canvas = RunUi.Canvas(enemy.Runtime, "Health Bar", HealthBarOrder, active: true);
         canvas.Transform.SetParent(enemy.Transform, worldPositionStays: false);
@@ -127,9 +131,9 @@ public static class EnemyTemplates
         RunUi.Box(bar, new Color(0.05f, 0.05f, 0.06f, 0.8f));
         var fill = RunUi.Box(RunUi.Stretch(bar.Transform, "Fill", 2f), new Color(0.92f, 0.22f, 0.16f));
         fill.FillMethod = FillMethod.Horizontal;
-        health.healthFiller = fill;
         var follow = enemy.AddComponent<EnemyHealthBar>();
         follow.Bar = bar.GetComponent<UIRect>();
         follow.Height = height;
+        return fill;
     }
 }

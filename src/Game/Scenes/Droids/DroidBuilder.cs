@@ -5,6 +5,7 @@ using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 using Mechapolis.Packages.DroidAI;
 
 namespace Mechapolis.Game.Scenes.Droids;
@@ -46,7 +47,7 @@ public static partial class DroidBuilder
             gun.Range = 28f;
             gun.Damage = 6f;
             gun.Interval = 3f;
-            Finish(root, HoverWreck, Controller<HoverAttackMoveController>(root));
+            Finish(root, HoverWreck, Controller<HoverAttackMoveController>(root), barHeight: 1.1f);
             return root;
         });
     }
@@ -81,7 +82,7 @@ public static partial class DroidBuilder
             controller.head = head;
             controller.rotationSpeed = 1.5f;
             controller.rotationAngle = arcDegrees;
-            Finish(root, TurretWreck, controller);
+            Finish(root, TurretWreck, controller, barHeight: 2.2f);
             return root;
         });
     }
@@ -126,7 +127,7 @@ public static partial class DroidBuilder
             prod.Range = 1.6f;
             prod.Damage = 5f;
             prod.Cooldown = 1.5f;
-            Finish(root, WheelerWreck, Controller<WheelerAttackMoveController>(root));
+            Finish(root, WheelerWreck, Controller<WheelerAttackMoveController>(root), barHeight: 1.4f);
             return root;
         });
     }
@@ -149,12 +150,14 @@ public static partial class DroidBuilder
     private static T Controller<T>(SceneObject root) where T : AIBehaviour, new() =>
         root.Runtime.CreateObject("AI", root.Transform).AddComponent<T>();
 
-    private static void Finish(SceneObject root, Template wreck, AIBehaviour controller)
+    /// <summary>The brain, the health with its wreck, and the health bar <paramref name="barHeight"/> metres up.</summary>
+    private static void Finish(SceneObject root, Template wreck, AIBehaviour controller, float barHeight)
     {
         var brain = root.AddComponent<DroidBrain>();
         brain.AttackBehaviour = controller;
         brain.PlayerHit = DroidAttacks.HitPlayer;
         root.AddComponent<DroidHealth>().debris = wreck;
+        root.AddComponent<DroidHealthDisplay>().Fill = EnemyTemplates.OverheadBar(root, barHeight);
     }
 
     private static LineStrip Beam(Transform emitter)
