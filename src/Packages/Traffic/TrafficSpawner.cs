@@ -12,7 +12,8 @@ namespace Mechapolis.Packages.Traffic;
 /// <see cref="SpawnDistanceMax"/> from the registry's player; it removes what falls beyond
 /// <see cref="DespawnDistance"/> once it is out of view too, or beyond twice that in any case, so
 /// nothing vanishes in plain sight down a long street; while spawning goes on, a vehicle left behind
-/// is moved on to a fresh spot on the ring instead, keeping its count. The registry's limits and counts are kept exactly: nothing is made
+/// is moved on to a fresh spot on the ring instead, keeping its count, and so is one that has stood
+/// for half a minute out of view (something parked in its lane). The registry's limits and counts are kept exactly: nothing is made
 /// while spawning is held; a vehicle only while the vehicle count is under its limit, adding one;
 /// a pedestrian likewise, and the registry is told of it; one is taken off for each object removed
 /// for distance. Objects the game has killed or destroyed have already left the counts and are
@@ -24,8 +25,11 @@ public sealed class TrafficSpawner : Behaviour
     private const float LaneEndClearance = 6f;
     private const float SpawnSpacing = 12f;
     private const float ViewMargin = 4f;
+    // Far longer than any wait at a junction: something has parked in the lane.
+    private const float StuckSeconds = 30f;
 
     private readonly List<SceneObject> _vehicles = [];
+    private readonly List<TrafficVehicle> _drivers = [];
     private readonly List<SceneObject> _humans = [];
 
     /// <summary>The game's limits, counts, templates and player; without one the spawner does nothing.</summary>
@@ -64,8 +68,8 @@ public sealed class TrafficSpawner : Behaviour
         // than destroyed and built anew: the same count, and no garbage from the churn.
         var relocate = playerAlive && registry.SpawningAllowed && registry.CurrentVehicles <= registry.MaxVehicles
             && Roads is { StreetLanes.Count: > 0 };
-        registry.CurrentVehicles -= Prune(_vehicles, centre, playerAlive, relocate);
-        registry.CurrentHumans -= Prune(_humans, centre, playerAlive, relocate: false);
+        registry.CurrentVehicles -= Prune(_vehicles, _drivers, centre, playerAlive, relocate);
+        registry.CurrentHumans -= Prune(_humans, null, centre, playerAlive, relocate: false);
         if (!registry.SpawningAllowed || !playerAlive)
             return;
         if (registry.CurrentVehicles < registry.MaxVehicles && registry.VehicleTemplates.Count > 0 && Roads is { StreetLanes.Count: > 0 } roads)
@@ -74,8 +78,9 @@ public sealed class TrafficSpawner : Behaviour
             TrySpawnHuman(registry, centre);
     }
 
-    // Forgets what is gone and removes (or moves on to the ring) the living that are too far away; returns how many it removed.
-    private int Prune(List<SceneObject> tracked, Vector3 centre, bool playerAlive, bool relocate)
+    // Forgets what is gone; removes, or moves on to the ring, the living that are too far away, and
+    // moves on vehicles stuck out of view; returns how many it removed.
+    private int Prune(List<SceneObject> tracked, List<TrafficVehicle>? drivers, Vector3 centre, bool playerAlive, bool relocate)
     {
         var removed = 0;
         var limit = DespawnDistance * DespawnDistance;
@@ -85,24 +90,29 @@ public sealed class TrafficSpawner : Behaviour
             var obj = tracked[i];
             if (!obj.Alive())
             {
-                SwapRemove(tracked, i);
+                Forget(tracked, drivers, i);
                 continue;
             }
+            if (!playerAlive)
+                continue;
             var position = obj.Transform.Position;
             var distance = Vector3.DistanceSquared(position, centre);
-            if (!playerAlive || distance <= limit || (distance <= sightLimit && IsInView(Runtime.Rendering, position)))
+            var far = distance > limit && (distance > sightLimit || !IsInView(Runtime.Rendering, position));
+            var driver = drivers?[i];
+            var stuck = !far && driver.Alive() && driver.WaitingSeconds >= StuckSeconds && !IsInView(Runtime.Rendering, position);
+            if ((!far && !stuck) || obj.GetComponent<ITrafficCasualty>() is { IsDead: true })
                 continue;
-            if (obj.GetComponent<ITrafficCasualty>() is { IsDead: true })
-                continue;
-            if (relocate && obj.GetComponent<TrafficVehicle>() is { } driver)
+            if (relocate && driver.Alive())
             {
                 // Without a free spot this step it drives on and tries again at the next.
                 if (TryFindLaneSpot(Roads!, centre, out var lane, out var along))
                     driver.Place(Roads!, lane, along);
                 continue;
             }
+            if (!far)
+                continue;
             Destroy(obj);
-            SwapRemove(tracked, i);
+            Forget(tracked, drivers, i);
             removed++;
         }
         return removed;
@@ -119,6 +129,7 @@ public sealed class TrafficSpawner : Behaviour
         driver.Place(roads, lane, distance);
         registry.CurrentVehicles += 1;
         _vehicles.Add(vehicle);
+        _drivers.Add(driver);
     }
 
     // A few random places on street lanes: the first on the ring, out of view, with room in its lane.
@@ -190,9 +201,13 @@ public sealed class TrafficSpawner : Behaviour
         return MathF.Abs(local.Y) <= halfHeight && MathF.Abs(local.X) <= (halfHeight * aspect) + ViewMargin;
     }
 
-    private static void SwapRemove(List<SceneObject> list, int index)
+    private static void Forget(List<SceneObject> tracked, List<TrafficVehicle>? drivers, int index)
     {
-        list[index] = list[^1];
-        list.RemoveAt(list.Count - 1);
+        tracked[index] = tracked[^1];
+        tracked.RemoveAt(tracked.Count - 1);
+        if (drivers is null)
+            return;
+        drivers[index] = drivers[^1];
+        drivers.RemoveAt(drivers.Count - 1);
     }
 }
