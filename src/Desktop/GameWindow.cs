@@ -34,10 +34,9 @@ internal sealed class GameWindow
         _ads = AdNetwork.For(runtime);
     }
 
-    /// <summary>Opens the window, runs until it closes, and releases everything; the process's exit code.</summary>
-    public int Run()
+    /// <summary>Runs in <paramref name="window"/> until it closes, and releases what it drew with; the process's exit code.</summary>
+    public int Run(RaylibWindow window)
     {
-        using var window = RaylibWindow.Open(_options);
         using var rawClicks = RawClickWatcher.Open();
         _input.WatchRawClicks(rawClicks);
         _window = window;
@@ -62,6 +61,8 @@ internal sealed class GameWindow
                 canvases.Draw(_runtime.UI);
                 adOverlay.Draw(_ads);
                 Raylib.EndDrawing();
+                if (frames == 0)
+                    log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {StartClock.Elapsed.TotalSeconds:0.000} s after start."));
                 sound?.Hold(_ads.IsShowingFullScreenAd);
                 sound?.Play(_runtime.Audio);
                 if (_input.ScreenshotPressed)

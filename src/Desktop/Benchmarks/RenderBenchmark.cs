@@ -5,7 +5,6 @@ using Mechapolis.Desktop.Audio;
 using Mechapolis.Desktop.Rendering;
 using Mechapolis.Desktop.Ui;
 using Mechapolis.Engine.Core;
-using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.Services;
 using Raylib_cs;
 
@@ -14,8 +13,9 @@ namespace Mechapolis.Desktop.Benchmarks;
 /// <summary>
 /// <c>Mechapolis --bench-render [--frames N] [--size WxH] [--screenshot FILE]</c>: the
 /// <see cref="RenderBenchScene"/> drawn unpaced for N frames (default 300) by the host (runtime
-/// frame, world, canvases, sound), then the same meshes drawn by a bare raylib loop (default
-/// shader, no culling, no runtime, no UI), and the cost of each per frame with their ratio.
+/// frame, world, canvases, sound), then the same meshes drawn by a bare raylib loop (no culling, no
+/// runtime, no UI) once with raylib's default shader and once with our lit, fogged one, and the
+/// cost of each per frame with the ratios; the one to our own shader is the honest one.
 /// Prints to the console; the screenshot is the renderer's last frame.
 /// </summary>
 internal static class RenderBenchmark
@@ -76,7 +76,8 @@ internal static class RenderBenchmark
             for (var i = 0; i < WarmUpFrames; i++)
                 HostFrame();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var ours = Measure(frames, HostFrame, warmUp: 0);
+            for (var i = 0; i < frames; i++)
+                HostFrame();
             var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
             var stats = world.Stats;
             var playing = sound?.Playing ?? 0;
@@ -86,17 +87,25 @@ internal static class RenderBenchmark
                 exitCode = 1;
             }
 
-            var gameFrame = Measure(frames, () => runtime.Frame(1f / 60f));
-            var worldOnly = Measure(frames, () => Show(() => world.Draw(runtime.Rendering, width, height)));
-            var canvasOnly = Measure(frames, () => Show(() => canvases.Draw(runtime.UI)));
-            var empty = Measure(frames, () => Show(static () => { }));
-            var bare = MeasureBare(runtime.Rendering, world.Meshes, frames);
+            using var bareDefault = new BareRenderLoop(runtime.Rendering, world.Meshes, lit: false);
+            using var bareLit = new BareRenderLoop(runtime.Rendering, world.Meshes, lit: true);
+            var best = MeasureInRounds(frames,
+            [
+                HostFrame,
+                () => runtime.Frame(1f / 60f),
+                () => Show(() => world.Draw(runtime.Rendering, width, height)),
+                () => Show(() => canvases.Draw(runtime.UI)),
+                () => Show(static () => { }),
+                bareDefault.Frame,
+                bareLit.Frame,
+            ]);
+            var (ours, gameFrame, worldOnly, canvasOnly, empty, bare, lit) = (best[0], best[1], best[2], best[3], best[4], best[5], best[6]);
             output.WriteLine(Line($"render benchmark, {width}x{height}, best of {Runs} runs of {frames / Runs} frames, ms a frame:"));
             output.WriteLine(Line($"  host frame (runtime, world, canvases, sound): {ours:0.00}  ({stats.DrawCalls} draw calls, {stats.Culled} culled, {stats.Particles} particles, {playing} sounds)"));
             output.WriteLine(Line($"    runtime frame {gameFrame:0.00}, world {worldOnly:0.00}, canvases {canvasOnly:0.00}, empty frame {empty:0.00}"));
             output.WriteLine(Line($"    allocated {allocated:0} bytes a host frame (after {WarmUpFrames} frames of warm-up)"));
-            output.WriteLine(Line($"  bare raylib (same meshes, default shader, no culling): {bare:0.00}"));
-            output.WriteLine(Line($"  ratio host / bare: {ours / bare:0.00}"));
+            output.WriteLine(Line($"  bare raylib (same meshes, no culling), default shader: {bare:0.00}, our lit fogged shader: {lit:0.00}"));
+            output.WriteLine(Line($"  ratio host / bare with our shader: {ours / lit:0.00}; host / bare with the default shader: {ours / bare:0.00}"));
         }
         finally
         {
@@ -110,21 +119,30 @@ internal static class RenderBenchmark
     }
 
     /// <summary>
-    /// Milliseconds per frame of <paramref name="frame"/> after a warm-up: the best of five runs of
-    /// a fifth of the frames each, so other work on the machine counts as little as it can.
+    /// Milliseconds per frame of each variant after a warm-up: the best of five rounds, each running
+    /// a fifth of the frames of every variant in turn, so a spell of other work on the machine
+    /// weighs on all of them alike and counts as little as it can.
     /// </summary>
-    private static double Measure(int frames, Action frame, int warmUp = WarmUpFrames)
+    private static double[] MeasureInRounds(int frames, Action[] variants)
     {
-        for (var i = 0; i < warmUp; i++)
-            frame();
+        foreach (var frame in variants)
+        {
+            for (var i = 0; i < WarmUpFrames; i++)
+                frame();
+        }
+
         var perRun = Math.Max(1, frames / Runs);
-        var best = double.MaxValue;
+        var best = new double[variants.Length];
+        Array.Fill(best, double.MaxValue);
         for (var run = 0; run < Runs; run++)
         {
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < perRun; i++)
-                frame();
-            best = Math.Min(best, clock.Elapsed.TotalMilliseconds / perRun);
+            for (var v = 0; v < variants.Length; v++)
+            {
+                var clock = Stopwatch.StartNew();
+                for (var i = 0; i < perRun; i++)
+                    variants[v]();
+                best[v] = Math.Min(best[v], clock.Elapsed.TotalMilliseconds / perRun);
+            }
         }
 
         return best;
@@ -139,43 +157,5 @@ internal static class RenderBenchmark
         Raylib.ClearBackground(Color.Black);
         draw();
         Raylib.EndDrawing();
-    }
-
-    private static double MeasureBare(RenderWorld world, MeshCache meshes, int frames)
-    {
-        var draws = new List<(GpuMesh Mesh, Matrix4x4 Transform)>();
-        foreach (var set in new[] { world.StaticRenderers, world.Renderers })
-        {
-            foreach (var renderer in set)
-            {
-                if (renderer.Mesh is { } mesh)
-                    draws.Add((meshes.Get(mesh), Matrix4x4.Transpose(renderer.Transform.LocalToWorld)));
-            }
-        }
-
-        var eye = world.ActiveCamera!.Transform;
-        var camera = new Camera3D(eye.Position, eye.Position + eye.Forward, eye.Up, world.ActiveCamera.FieldOfView, CameraProjection.Perspective);
-        var material = Raylib.LoadMaterialDefault();
-        try
-        {
-            return Measure(frames, () =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.SkyBlue);
-                Raylib.BeginMode3D(camera);
-                foreach (var (mesh, transform) in draws)
-                {
-                    for (var run = 0; run < mesh.RunCount; run++)
-                        mesh.Draw(run, material, transform);
-                }
-
-                Raylib.EndMode3D();
-                Raylib.EndDrawing();
-            });
-        }
-        finally
-        {
-            Raylib.UnloadMaterial(material);
-        }
     }
 }

@@ -4,70 +4,27 @@ namespace Mechapolis.Desktop.Rendering;
 
 /// <summary>
 /// Engine meshes uploaded to video memory: once per mesh, again when its version changes. Meshes
-/// not drawn for <see cref="IdleFramesBeforeUnload"/> frames (a scene that was left) are unloaded.
+/// neither drawn nor kept for <see cref="GpuCache{TSource, TGpu}.IdleFramesBeforeUnload"/> frames (a scene that was left) are unloaded.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    public const int IdleFramesBeforeUnload = 600;
-
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _idle = [];
-    private long _frame;
+    private readonly GpuCache<EngineMesh, GpuMesh> _cache = new(
+        GpuMesh.Upload, static gpu => gpu.Dispose(), static (mesh, gpu) => gpu.Version == mesh.Version);
 
     /// <summary>Meshes in video memory now.</summary>
-    public int Count => _entries.Count;
+    public int Count => _cache.Count;
 
     /// <summary>Uploads made since start (first uploads and re-uploads).</summary>
-    public int Uploads { get; private set; }
+    public int Uploads => _cache.Uploads;
 
     /// <summary>The mesh's upload, made now if it has none or its data changed.</summary>
-    public GpuMesh Get(EngineMesh mesh)
-    {
-        if (_entries.TryGetValue(mesh, out var entry) && entry.Gpu.Version == mesh.Version)
-        {
-            entry.LastUsed = _frame;
-            return entry.Gpu;
-        }
+    public GpuMesh Get(EngineMesh mesh) => _cache.Get(mesh);
 
-        entry?.Gpu.Dispose();
-        var gpu = GpuMesh.Upload(mesh);
-        _entries[mesh] = new Entry(gpu) { LastUsed = _frame };
-        Uploads++;
-        return gpu;
-    }
+    /// <summary>A mesh in the scene but out of view this frame keeps its upload.</summary>
+    public void Keep(EngineMesh mesh) => _cache.Keep(mesh);
 
     /// <summary>Ends a frame; now and then unloads meshes that have gone unused.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 60 != 0)
-            return;
-        foreach (var (mesh, entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > IdleFramesBeforeUnload)
-                _idle.Add(mesh);
-        }
+    public void EndFrame() => _cache.EndFrame();
 
-        foreach (var mesh in _idle)
-        {
-            _entries[mesh].Gpu.Dispose();
-            _entries.Remove(mesh);
-        }
-
-        _idle.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-            entry.Gpu.Dispose();
-        _entries.Clear();
-    }
-
-    private sealed class Entry(GpuMesh gpu)
-    {
-        public GpuMesh Gpu { get; } = gpu;
-
-        public long LastUsed { get; set; }
-    }
+    public void Dispose() => _cache.Dispose();
 }

@@ -5,56 +5,23 @@ namespace Mechapolis.Desktop.Rendering;
 
 /// <summary>
 /// Engine textures in video memory, uploaded when first drawn (bilinear, clamped at the edges).
-/// Textures not drawn for <see cref="MeshCache.IdleFramesBeforeUnload"/> frames are unloaded.
+/// Textures neither drawn nor kept for <see cref="GpuCache{TSource, TGpu}.IdleFramesBeforeUnload"/> frames are unloaded.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _idle = [];
-    private long _frame;
+    private readonly GpuCache<EngineTexture, Texture2D> _cache = new(Upload, Raylib.UnloadTexture, static (_, _) => true);
 
     /// <summary>Textures in video memory now.</summary>
-    public int Count => _entries.Count;
+    public int Count => _cache.Count;
 
-    public Texture2D Get(EngineTexture texture)
-    {
-        if (_entries.TryGetValue(texture, out var entry))
-        {
-            entry.LastUsed = _frame;
-            return entry.Gpu;
-        }
+    public Texture2D Get(EngineTexture texture) => _cache.Get(texture);
 
-        var gpu = Upload(texture);
-        _entries[texture] = new Entry(gpu) { LastUsed = _frame };
-        return gpu;
-    }
+    /// <summary>A texture of something in the scene but out of view this frame keeps its upload.</summary>
+    public void Keep(EngineTexture texture) => _cache.Keep(texture);
 
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 60 != 0)
-            return;
-        foreach (var (texture, entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > MeshCache.IdleFramesBeforeUnload)
-                _idle.Add(texture);
-        }
+    public void EndFrame() => _cache.EndFrame();
 
-        foreach (var texture in _idle)
-        {
-            Raylib.UnloadTexture(_entries[texture].Gpu);
-            _entries.Remove(texture);
-        }
-
-        _idle.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-            Raylib.UnloadTexture(entry.Gpu);
-        _entries.Clear();
-    }
+    public void Dispose() => _cache.Dispose();
 
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
@@ -73,12 +40,5 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
             return gpu;
         }
-    }
-
-    private sealed class Entry(Texture2D gpu)
-    {
-        public Texture2D Gpu { get; } = gpu;
-
-        public long LastUsed { get; set; }
     }
 }

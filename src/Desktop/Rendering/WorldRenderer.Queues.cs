@@ -32,6 +32,7 @@ internal sealed partial class WorldRenderer
             if (!frustum.Touches(centre, radius))
             {
                 _culled++;
+                Keep(mesh, materials);
                 continue;
             }
 
@@ -47,6 +48,17 @@ internal sealed partial class WorldRenderer
                 else
                     _opaque.Add(draw);
             }
+        }
+    }
+
+    /// <summary>Out of view is not gone: a culled renderer's mesh and textures stay in video memory for when it shows again.</summary>
+    private void Keep(Engine.Rendering.Mesh mesh, ReadOnlySpan<EngineMaterial> materials)
+    {
+        _meshes.Keep(mesh);
+        foreach (var material in materials)
+        {
+            if (material.Texture is { } texture)
+                _textures.Keep(texture);
         }
     }
 

@@ -91,7 +91,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         End3D();
     }
 
-    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    /// <summary>Sets the camera's matrices and the depth and cull state the world is drawn with (the render benchmark's bare loops use it too).</summary>
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -108,7 +109,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private static void End3D()
+    internal static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);

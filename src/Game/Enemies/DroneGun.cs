@@ -17,8 +17,9 @@ public sealed class DroneGun : Behaviour
 
     public Template? bulletPrefab;
     public Transform? muzzle;
-    public float range = 45f;
-    public float interval = 1.6f;
+    public float range = 35f;
+    public float interval = 3f;
+    public float spreadDegrees = 2.5f;
 
     private readonly Action _fire;
     private AIDamage? _health;
@@ -45,7 +46,10 @@ public sealed class DroneGun : Behaviour
         var aim = player.Transform.Position + (Vector3.UnitY * ChestHeight) - from;
         if (aim.LengthSquared() > range * range || aim == Vector3.Zero)
             return;
-        var bullet = Instantiate(bulletPrefab, from, Rotations.LookRotation(Vector3.Normalize(aim), Vector3.UnitY));
+        var random = Runtime.Random;
+        var spread = Rotations.AngleAxis(random.Range(-spreadDegrees, spreadDegrees), Vector3.UnitY)
+            * Rotations.AngleAxis(random.Range(-spreadDegrees, spreadDegrees), Vector3.UnitX);
+        var bullet = Instantiate(bulletPrefab, from, Rotations.LookRotation(Vector3.Normalize(aim), Vector3.UnitY) * spread);
         Destroy(bullet, BulletLifeSeconds);
     }
 }

@@ -99,7 +99,9 @@ public sealed class RopeTests
         using var rig = new AbilityRig();
         rig.Wall(30f, 20f);
         rig.AimAt(AbilityRig.Yard + new Vector3(0f, 12f, 30f));
-        rig.Tap(KeyCode.Z);
+        // Shot with the middle mouse button, which holds the ROPE button down.
+        rig.Tap(KeyCode.Mouse2);
+        Assert.True(rig.Rope.inClimbState);
         var end = rig.Rope.movePosition;
         Assert.True(rig.RunUntil(() => rig.Rope.move, 0.5f));
 
