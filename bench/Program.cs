@@ -26,6 +26,7 @@ internal static class Program
             case "all":
                 FrameLoopBenchmark.Run(output);
                 Physics.PhysicsOverheadBenchmark.Run(output);
+                DestroyCostBenchmark.Run(output);
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
             default:

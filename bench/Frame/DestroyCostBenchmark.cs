@@ -5,9 +5,9 @@ using Mechapolis.Engine.Services;
 namespace Mechapolis.Bench.Frame;
 
 /// <summary>
-/// Cost of destroying many objects in one frame, as traffic, bullets and effects churn: N root
-/// objects, each with a behaviour holding a repeating scheduled call, a one-shot call and a running
-/// sequence, all destroyed together. Destruction should cost the same per object at every N.
+/// Cost of destroying many objects in one frame, as traffic, bullets and effects churn: N tagged
+/// root objects, each with a behaviour holding a repeating scheduled call, a one-shot call and a
+/// running sequence, all destroyed together. Destruction should cost the same per object at every N.
 /// </summary>
 public static class DestroyCostBenchmark
 {
@@ -43,6 +43,7 @@ public static class DestroyCostBenchmark
         for (var i = 0; i < count; i++)
         {
             objects[i] = runtime.CreateObject("timed" + i);
+            objects[i].Tag = "Enemy";
             objects[i].AddComponent<Timed>().Begin();
         }
         runtime.Frame(1f / 60f);

@@ -34,10 +34,11 @@ internal sealed class GameWindow
         _ads = AdNetwork.For(runtime);
     }
 
-    /// <summary>Opens the window, runs until it closes, and releases everything; the process's exit code.</summary>
-    public int Run()
+    /// <summary>Runs in <paramref name="window"/> until it closes, and releases what it drew with; the process's exit code.</summary>
+    public int Run(RaylibWindow window)
     {
-        using var window = RaylibWindow.Open(_options);
+        using var rawClicks = RawClickWatcher.Open();
+        _input.WatchRawClicks(rawClicks);
         _window = window;
         if (_options.Fullscreen)
             _runtime.Services.Display.Fullscreen = true;
@@ -60,6 +61,8 @@ internal sealed class GameWindow
                 canvases.Draw(_runtime.UI);
                 adOverlay.Draw(_ads);
                 Raylib.EndDrawing();
+                if (frames == 0)
+                    log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {StartClock.Elapsed.TotalSeconds:0.000} s after start."));
                 sound?.Hold(_ads.IsShowingFullScreenAd);
                 sound?.Play(_runtime.Audio);
                 if (_input.ScreenshotPressed)
@@ -102,11 +105,12 @@ internal sealed class GameWindow
         }
 
         var seconds = Raylib.GetFrameTime();
+        _input.ReadKeyPresses();
         var adInput = new AdHostInput(
             new Vector2(_width, _height),
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsKeyDown(KeyboardKey.Escape));
+            Raylib.IsKeyDown(KeyboardKey.Escape) || _input.BackPressed);
         // What the ad network takes (its buttons, the press that closed it) never reaches the game.
         if (_ads.HostFrame(seconds, adInput))
             _input.Withhold();

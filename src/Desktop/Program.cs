@@ -1,4 +1,6 @@
+using Mechapolis.Desktop.Audio;
 using Mechapolis.Desktop.Benchmarks;
+using Mechapolis.Desktop.Ui;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Services;
 using Mechapolis.Game;
@@ -13,7 +15,11 @@ namespace Mechapolis.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => HostCommandLine.Invoke(args, Run, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        StartClock.Start();
+        return HostCommandLine.Invoke(args, Run, Console.Out, Console.Error);
+    }
 
     private static int Run(HostOptions options)
     {
@@ -40,13 +46,28 @@ internal static class Program
         if (options.BenchRender)
             return RenderBenchmark.Run(options, Console.Out);
 
+        // The window takes a while to open; meanwhile the thread pool puts the game together,
+        // rasterises the fonts, opens the sound card and synthesises the sounds, which only the
+        // menu and the gameplay scene play (they wait for them).
+        var building = Task.Run(() => BuildGame(options));
+        _ = Task.Run(() => GameSounds.Shared);
+        FontSet.StartRasterising();
+        SoundPlayer.StartOpening();
+        using var window = RaylibWindow.Open(options);
+        // The only wait of the start-up: the game is usually ready before the window is.
+        using var runtime = building.GetAwaiter().GetResult();
+        return new GameWindow(options, runtime).Run(window);
+    }
+
+    private static Runtime BuildGame(HostOptions options)
+    {
         var services = ServiceSet.CreateSystem(options.DataDir);
         // Info lines wait in the log's buffer; whatever way the process ends, they reach the file.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => services.Log.Flush();
         AppDomain.CurrentDomain.UnhandledException += (_, _) => services.Log.Flush();
         if (options.Online && services.Network is SystemNetwork network)
             network.Override = NetworkReachability.ViaLocalNetwork;
-        using var runtime = new Runtime(services);
+        var runtime = new Runtime(services);
         if (options.AdsNoFill)
             AdNetwork.For(runtime).Settings = AdNetwork.For(runtime).Settings with { NoFill = true };
         GameSetup.Register(runtime, new GameSettings
@@ -55,10 +76,10 @@ internal static class Program
             CrossPromo = new CrossPromoSettings { DataBaseURL = options.CatalogueUrl },
         });
         WarnIfNothingIsKept(services, runtime);
-        // The sounds are synthesised once; doing it now keeps the first frames smooth.
-        _ = GameSounds.Shared;
         runtime.Scenes.Load(options.Scene is { } scene ? SceneChoice.Parse(scene)!.Value : GameSetup.ConsentIndex);
-        return new GameWindow(options, runtime).Run();
+        // A frame of no time builds the first scene here, off the window's thread.
+        runtime.Frame(0f);
+        return runtime;
     }
 
     // Without a writable data folder the game still plays, but the player must know that nothing they win is kept.

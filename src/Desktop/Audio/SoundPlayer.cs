@@ -12,6 +12,8 @@ namespace Mechapolis.Desktop.Audio;
 /// </summary>
 internal sealed class SoundPlayer : IDisposable
 {
+    private static Task? _opening;
+
     private readonly SoundBank _bank = new();
     private readonly Dictionary<AudioSource, SourceSound> _sources = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = [];
@@ -27,10 +29,20 @@ internal sealed class SoundPlayer : IDisposable
     /// <summary>Sounds playing for sources and one-shots now.</summary>
     public int Playing => _sources.Count + _voices.Count;
 
-    /// <summary>Opens the sound card; null (and a line in the log) when there is none to open.</summary>
+    /// <summary>
+    /// Starts opening the sound card on the thread pool (it needs no window), so that
+    /// <see cref="Open"/> finds it open. Call it before the window opens.
+    /// </summary>
+    public static void StartOpening() => _opening ??= Task.Run(Raylib.InitAudioDevice);
+
+    /// <summary>Opens the sound card, unless <see cref="StartOpening"/> did; null (and a line in the log) when there is none to open.</summary>
     public static SoundPlayer? Open(IDiagnosticLog log)
     {
-        Raylib.InitAudioDevice();
+        if (_opening is { } opening)
+            opening.GetAwaiter().GetResult();
+        else
+            Raylib.InitAudioDevice();
+        _opening = null;
         if (Raylib.IsAudioDeviceReady())
             return new SoundPlayer();
         log.Info("sound: no audio device could be opened; the game runs silent");

@@ -48,6 +48,12 @@ internal sealed class InputMapper
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
     private readonly bool[] _mouseHeld = new bool[MouseButtons.Length];
+    private readonly List<KeyCode> _pressed = [];
+    private RawClickWatcher? _rawClicks;
+    private bool _rawLeftPress;
+
+    /// <summary>The X server's own count of left presses, for clicks raylib loses (null: raylib alone).</summary>
+    public void WatchRawClicks(RawClickWatcher? watcher) => _rawClicks = watcher;
     private int _touchCount;
     private int _previousTouchCount;
 
@@ -57,17 +63,23 @@ internal sealed class InputMapper
     /// <summary>True when F12 (the host's screenshot key) went down since the last frame.</summary>
     public bool ScreenshotPressed { get; private set; }
 
+    /// <summary>True when Esc went down since the last frame, however short the press.</summary>
+    public bool BackPressed { get; private set; }
+
     /// <summary>Reads every device into <paramref name="input"/>.</summary>
     public void Map(InputState input)
     {
-        ReadKeyPresses(input);
+        foreach (var engine in _pressed)
+            input.Press(engine);
+        _pressed.Clear();
         foreach (var (device, engine) in KeyTable.Keys)
             input.SetKey(engine, Raylib.IsKeyDown(device));
         for (var i = 0; i < MouseButtons.Length; i++)
         {
             var (device, engine) = MouseButtons[i];
             var held = Raylib.IsMouseButtonDown(device);
-            if (QuickClick.Happened(held, Raylib.IsMouseButtonPressed(device), Raylib.IsMouseButtonReleased(device), _mouseHeld[i]))
+            var pressed = Raylib.IsMouseButtonPressed(device) || (device == MouseButton.Left && _rawLeftPress);
+            if (QuickClick.Happened(held, pressed, Raylib.IsMouseButtonReleased(device), _mouseHeld[i]))
             {
                 input.Press(engine);
                 if (device == MouseButton.Left)
@@ -116,19 +128,22 @@ internal sealed class InputMapper
     {
         FullscreenPressed = false;
         ScreenshotPressed = false;
-        while (Raylib.GetKeyPressed() != 0)
-        {
-        }
+        _pressed.Clear();
     }
 
     /// <summary>
-    /// Keys pressed since the last frame, from raylib's queue: a key pressed and released again
-    /// within one frame is down in neither state raylib keeps, but the engine still sees the tap.
+    /// First thing each frame: the keys pressed since the last frame, from raylib's queue. A key
+    /// pressed and released again within one frame is down in neither state raylib keeps, but the
+    /// queue has it, so the engine (and the ad network, through <see cref="BackPressed"/>) still sees the tap.
     /// </summary>
-    private void ReadKeyPresses(InputState input)
+    public void ReadKeyPresses()
     {
         FullscreenPressed = false;
         ScreenshotPressed = false;
+        BackPressed = false;
+        _pressed.Clear();
+        // The server counts presses anywhere on the screen; only those on our focused window are ours.
+        _rawLeftPress = _rawClicks?.TakePresses() > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.F11)
@@ -136,7 +151,9 @@ internal sealed class InputMapper
             else if (key == KeyboardKey.F12)
                 ScreenshotPressed = true;
             else if (KeyTable.ToEngine(key) is var engine and not KeyCode.None)
-                input.Press(engine);
+                _pressed.Add(engine);
+            if (key == KeyboardKey.Escape)
+                BackPressed = true;
         }
     }
 

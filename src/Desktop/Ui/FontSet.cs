@@ -15,6 +15,8 @@ internal sealed class FontSet : IDisposable
     private const string Symbols = "©®°±×÷•·…€£¥→←↑↓★☆✓✗♪♥–—‘’“”";
     private static readonly int[] Sizes = [18, 36, 72, 144];
 
+    private static Task<FontAtlas?[][]>? _rasterising;
+
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
 
@@ -28,18 +30,27 @@ internal sealed class FontSet : IDisposable
     /// <summary>True when the built-in font stands in for DejaVu Sans.</summary>
     public bool IsBuiltIn { get; }
 
+    /// <summary>
+    /// Starts rasterising the fonts on the thread pool, so that <see cref="Load"/>, once the window
+    /// is open, only uploads them. Call it before the window opens.
+    /// </summary>
+    public static void StartRasterising() => _rasterising ??= Task.Run(RasteriseAll);
+
+    /// <summary>The fonts, uploaded to the window (which must be open): rasterised here unless <see cref="StartRasterising"/> did it.</summary>
     public static FontSet Load(IDiagnosticLog log)
     {
-        var glyphs = Glyphs();
-        if (!File.Exists(RegularPath))
+        // Only a window that opened faster than the fonts rasterise waits here.
+        var atlases = (_rasterising ?? Task.Run(RasteriseAll)).GetAwaiter().GetResult();
+        _rasterising = null;
+        if (atlases[0].Length == 0 || atlases[0][0] is null)
         {
             log.Info($"fonts: {RegularPath} is not installed; texts use the built-in pixel font");
             var builtIn = new[] { new FontFace(Raylib.GetFontDefault()) };
             return new FontSet(builtIn, builtIn, builtIn: true);
         }
 
-        var regular = LoadSizes(RegularPath, glyphs);
-        var bold = File.Exists(BoldPath) ? LoadSizes(BoldPath, glyphs) : regular;
+        var regular = Upload(atlases[0]);
+        var bold = atlases[1].Length > 0 && atlases[1][0] is not null ? Upload(atlases[1]) : regular;
         return new FontSet(regular, bold, builtIn: false);
     }
 
@@ -82,12 +93,34 @@ internal sealed class FontSet : IDisposable
         return [.. codepoints];
     }
 
-    private static FontFace[] LoadSizes(string path, int[] glyphs)
+    // Regular and bold, each at every size; an empty list for a face that is not installed.
+    private static FontAtlas?[][] RasteriseAll()
     {
-        var faces = new FontFace[Sizes.Length];
-        for (var i = 0; i < Sizes.Length; i++)
+        var glyphs = Glyphs();
+        return [Rasterise(RegularPath, glyphs), Rasterise(BoldPath, glyphs)];
+    }
+
+    private static FontAtlas?[] Rasterise(string path, int[] glyphs)
+    {
+        byte[] file;
+        try
         {
-            var font = Raylib.LoadFontEx(path, Sizes[i], glyphs, glyphs.Length);
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Read as not installed: the texts fall back to the pixel font or to the regular face.
+            return [];
+        }
+        return [.. Sizes.Select(size => FontAtlas.Rasterise(file, size, glyphs))];
+    }
+
+    private static FontFace[] Upload(FontAtlas?[] atlases)
+    {
+        var faces = new FontFace[atlases.Length];
+        for (var i = 0; i < atlases.Length; i++)
+        {
+            var font = atlases[i] is { } atlas ? atlas.Upload() : Raylib.GetFontDefault();
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             faces[i] = new FontFace(font);
         }

@@ -64,13 +64,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A body held still by a tie has long been at rest, and Jitter puts its island back to sleep
+    /// at once when it is only woken; moving it just past the resting speed lets it fall.
+    /// </summary>
+    private static void Unsettle(JitterBody body)
+    {
+        if (body.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+            return;
+        body.SetActivationState(true);
+        var speed = ((System.Numerics.Vector3)body.Velocity).Length();
+        var rest = body.DeactivationThreshold.linear;
+        if (speed <= rest)
+            body.Velocity += new Jitter2.LinearMath.JVector(0f, -1.5f * rest, 0f);
+    }
+
     private JitterBody? Connected(Joint joint) =>
         joint.ConnectedBody is { } body ? (body.IsActiveAndEnabled ? body.Handle : null) : _world.NullBody;
 
     private static void Release(Joint joint)
     {
-        if (joint.Socket is { IsValid: true })
+        if (joint.Socket is { IsValid: true } socket)
+        {
             joint.Handle!.Remove();
+            Unsettle(socket.Body1);
+            Unsettle(socket.Body2);
+        }
         joint.Handle = null;
         joint.Socket = null;
     }

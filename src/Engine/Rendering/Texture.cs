@@ -50,12 +50,17 @@ public sealed class Texture
 
     /// <summary>
     /// Decodes PNG, JPEG, BMP, TGA or GIF (first frame) bytes into a texture of the image's own
-    /// size. Never throws on bad bytes: returns false with the reason in <paramref name="error"/>.
+    /// size, or, when a side is longer than <paramref name="maxSide"/>, scaled down (by averaging)
+    /// to fit that square at the image's own aspect ratio. Never throws on bad bytes: returns false
+    /// with the reason in <paramref name="error"/>. Safe to call from any thread.
     /// </summary>
-    public static bool TryDecode(byte[] data, [NotNullWhen(true)] out Texture? texture, out string error, string name = "Texture")
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="maxSide"/> is not 1 to <see cref="MaxSize"/>.</exception>
+    public static bool TryDecode(byte[] data, [NotNullWhen(true)] out Texture? texture, out string error, string name = "Texture", int maxSide = MaxSize)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(name);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxSide, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxSide, MaxSize);
         texture = null;
         if (data.Length == 0)
         {
@@ -76,7 +81,9 @@ public sealed class Texture
                 return false;
             }
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            texture = new Texture(name, image.Width, image.Height, image.Data);
+            texture = Math.Max(image.Width, image.Height) <= maxSide
+                ? new Texture(name, image.Width, image.Height, image.Data)
+                : ScaledDown(name, image.Width, image.Height, image.Data, maxSide);
             error = "";
             return true;
         }
@@ -86,6 +93,43 @@ public sealed class Texture
             error = $"damaged image: {failure.Message}";
             return false;
         }
+    }
+
+    // Each target pixel is the average of the block of source pixels it covers (a box filter).
+    private static Texture ScaledDown(string name, int width, int height, byte[] rgba, int maxSide)
+    {
+        var scale = (double)maxSide / Math.Max(width, height);
+        var targetWidth = Math.Clamp((int)Math.Round(width * scale), 1, maxSide);
+        var targetHeight = Math.Clamp((int)Math.Round(height * scale), 1, maxSide);
+        var pixels = new byte[targetWidth * targetHeight * 4];
+        Span<long> sum = stackalloc long[4];
+        for (var ty = 0; ty < targetHeight; ty++)
+        {
+            var y0 = (int)((long)ty * height / targetHeight);
+            var y1 = Math.Max(y0 + 1, (int)((long)(ty + 1) * height / targetHeight));
+            for (var tx = 0; tx < targetWidth; tx++)
+            {
+                var x0 = (int)((long)tx * width / targetWidth);
+                var x1 = Math.Max(x0 + 1, (int)((long)(tx + 1) * width / targetWidth));
+                sum.Clear();
+                for (var y = y0; y < y1; y++)
+                {
+                    var row = ((y * width) + x0) * 4;
+                    for (var x = x0; x < x1; x++, row += 4)
+                    {
+                        sum[0] += rgba[row];
+                        sum[1] += rgba[row + 1];
+                        sum[2] += rgba[row + 2];
+                        sum[3] += rgba[row + 3];
+                    }
+                }
+                var count = (y1 - y0) * (x1 - x0);
+                var at = ((ty * targetWidth) + tx) * 4;
+                for (var c = 0; c < 4; c++)
+                    pixels[at + c] = (byte)((sum[c] + (count / 2)) / count);
+            }
+        }
+        return new Texture(name, targetWidth, targetHeight, pixels);
     }
 
     /// <inheritdoc/>

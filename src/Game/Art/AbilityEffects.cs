@@ -143,7 +143,7 @@ public static class AbilityEffects
     {
         ArgumentNullException.ThrowIfNull(robot);
         var rope = robot.SceneObject.Runtime.CreateObject("Rope", robot).AddComponent<LineStrip>();
-        rope.Width = 0.045f;
+        rope.Width = 0.06f;
         rope.Color = new Color(0.82f, 0.84f, 0.88f);
         return rope;
     }

@@ -39,15 +39,15 @@ public static class CityCarModel
             PaintMaterials[paint] = coat = new Material("Car Paint") { Color = paint };
         var t = body.Transform;
         var box = Primitives.Box();
-        ModelParts.Part(t, "Body", box, coat, new Vector3(0f, 0.65f, 0f), BodySize);
-        ModelParts.Part(t, "Cabin", box, coat, new Vector3(0f, 1.25f, -0.25f), new Vector3(1.7f, 0.55f, 2.2f));
-        ModelParts.Part(t, "Windscreen", box, Glass, new Vector3(0f, 1.25f, 0.87f), new Vector3(1.6f, 0.45f, 0.04f));
-        ModelParts.Part(t, "Side Windows", box, Glass, new Vector3(0f, 1.27f, -0.25f), new Vector3(1.72f, 0.38f, 1.9f));
-        ModelParts.Part(t, "Rear Window", box, Glass, new Vector3(0f, 1.25f, -1.37f), new Vector3(1.6f, 0.42f, 0.04f));
+        ModelKit.Part(t, "Body", box, coat, new Vector3(0f, 0.65f, 0f), BodySize);
+        ModelKit.Part(t, "Cabin", box, coat, new Vector3(0f, 1.25f, -0.25f), new Vector3(1.7f, 0.55f, 2.2f));
+        ModelKit.Part(t, "Windscreen", box, Glass, new Vector3(0f, 1.25f, 0.87f), new Vector3(1.6f, 0.45f, 0.04f));
+        ModelKit.Part(t, "Side Windows", box, Glass, new Vector3(0f, 1.27f, -0.25f), new Vector3(1.72f, 0.38f, 1.9f));
+        ModelKit.Part(t, "Rear Window", box, Glass, new Vector3(0f, 1.25f, -1.37f), new Vector3(1.6f, 0.42f, 0.04f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            ModelParts.Part(t, "Headlight", box, Headlight, new Vector3(side * 0.65f, 0.72f, 2.2f), new Vector3(0.36f, 0.14f, 0.04f));
-            ModelParts.Part(t, "Taillight", box, Taillight, new Vector3(side * 0.65f, 0.75f, -2.2f), new Vector3(0.36f, 0.12f, 0.04f));
+            ModelKit.Part(t, "Headlight", box, Headlight, new Vector3(side * 0.65f, 0.72f, 2.2f), new Vector3(0.36f, 0.14f, 0.04f));
+            ModelKit.Part(t, "Taillight", box, Taillight, new Vector3(side * 0.65f, 0.75f, -2.2f), new Vector3(0.36f, 0.12f, 0.04f));
             foreach (var end in (ReadOnlySpan<float>)[-1.4f, 1.4f])
                 Wheel(t, "Wheel", Tyre, new Vector3(side * 0.88f, 0.36f, end));
         }
@@ -65,17 +65,17 @@ public static class CityCarModel
         Loose(t, "Door", box, Rust, new Vector3(1.0f, 0.8f, 0f), new Vector3(0.08f, 0.6f, 1.2f), 20f);
         foreach (var end in (ReadOnlySpan<float>)[-1.4f, 1.4f])
         {
-            var wheel = Loose(t, "Loose Wheel", Primitives.Cylinder(), Tyre, new Vector3(-0.95f, 0.4f, end), ModelParts.Disc(0.7f, 0.25f), 15f);
+            var wheel = Loose(t, "Loose Wheel", Primitives.Cylinder(), Tyre, new Vector3(-0.95f, 0.4f, end), new Vector3(0.7f, 0.25f / 2f, 0.7f), 15f);
             wheel.Transform.LocalRotation = Rotations.AngleAxis(90f, Vector3.UnitZ);
         }
     }
 
     private static void Wheel(Transform parent, string name, Material material, Vector3 at) =>
-        ModelParts.Part(parent, name, Primitives.Cylinder(), material, at, ModelParts.Disc(0.72f, 0.26f), Rotations.AngleAxis(90f, Vector3.UnitZ));
+        ModelKit.Part(parent, name, Primitives.Cylinder(), material, at, new Vector3(0.72f, 0.26f / 2f, 0.72f), new Vector3(0f, 0f, 90f));
 
     private static SceneObject Loose(Transform parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 size, float mass)
     {
-        var part = ModelParts.Part(parent, name, mesh, material, at, size);
+        var part = ModelKit.Part(parent, name, mesh, material, at, size).SceneObject;
         part.AddComponent<RigidBody>().Mass = mass;
         // The collider is the part's unit shape, scaled with it.
         part.AddComponent<BoxCollider>().Size = Vector3.One;

@@ -23,8 +23,8 @@ public static class EnemyRobotModel
         var elbow = body.Transform.Find(RightElbowPath) ?? body.Transform;
         var box = Primitives.Box();
         // Along the forearm (its −Y), so the barrel follows the aim of the arm.
-        ModelParts.Part(elbow, "Rifle", box, Gunmetal, new Vector3(0f, -0.42f, 0.06f), new Vector3(0.07f, 0.46f, 0.12f));
-        ModelParts.Part(elbow, "Rifle Stock", box, Gunmetal, new Vector3(0f, -0.22f, 0.1f), new Vector3(0.06f, 0.12f, 0.16f));
-        ModelParts.Part(elbow, "Rifle Muzzle", box, Muzzle, new Vector3(0f, -0.66f, 0.06f), new Vector3(0.05f, 0.03f, 0.05f));
+        ModelKit.Part(elbow, "Rifle", box, Gunmetal, new Vector3(0f, -0.42f, 0.06f), new Vector3(0.07f, 0.46f, 0.12f));
+        ModelKit.Part(elbow, "Rifle Stock", box, Gunmetal, new Vector3(0f, -0.22f, 0.1f), new Vector3(0.06f, 0.12f, 0.16f));
+        ModelKit.Part(elbow, "Rifle Muzzle", box, Muzzle, new Vector3(0f, -0.66f, 0.06f), new Vector3(0.05f, 0.03f, 0.05f));
     }
 }

@@ -4,12 +4,14 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art.Sounds;
+using Mechapolis.Packages.CameraRig;
 
 namespace Mechapolis.Game.Art;
 
 /// <summary>
 /// The change of form: a column of the robot's cyan and orange sparks swirling up, a flash of
-/// light and the change's sound, all starting each time the object is switched on.
+/// light and the change's sound, all starting each time the object is switched on, and a camera
+/// that holds the view while the change has no other camera live.
 /// </summary>
 public static class TransformEffect
 {
@@ -33,6 +35,10 @@ public static class TransformEffect
             sound.Clip = GameSounds.Shared.Transform;
             sound.PlayOnAwake = true;
             sound.Volume = 0.8f;
+            // The helicopter change switches every camera off for a moment: the last view stays up.
+            var held = runtime.CreateObject("Held View", root.Transform);
+            held.AddComponent<Camera>().Depth = HeldView.HoldingDepth;
+            held.AddComponent<HeldView>();
             root.SetActive(false);
             return root;
         });

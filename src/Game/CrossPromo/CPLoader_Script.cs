@@ -18,46 +18,28 @@ public sealed class CPLoader_Script : Behaviour
     public ADIndex ADIndex_;
     public int i;
 
-    /// <summary>Shows the cached picture of house ad <see cref="i"/>; without one the image keeps its own picture.</summary>
+    /// <summary>
+    /// Shows the cached picture of house ad <see cref="i"/>; without one the image keeps its own
+    /// picture. The picture is decoded in the background (usually when it was downloaded), so a
+    /// panel that opens before it is ready shows its own picture until then.
+    /// </summary>
     public void LoadAd()
     {
         var folder = Runtime.Services.App.PersistentDataPath;
-        var path = ADType_ switch
+        var (path, maxSide) = ADType_ switch
         {
-            ADType.Intersitial => ImageCache.ScreenshotPath(folder, i),
-            ADType.Icon => ImageCache.IconPath(folder, i),
-            _ => null,
+            ADType.Intersitial => (ImageCache.ScreenshotPath(folder, i), ImageCache.ScreenshotMaxSide),
+            ADType.Icon => (ImageCache.IconPath(folder, i), ImageCache.IconMaxSide),
+            _ => (null, 0),
         };
         if (path is null || !File.Exists(path))
             return;
 
-        var log = Runtime.Services.Log;
-        var name = Path.GetFileName(path);
-        byte[] bytes;
-        try
-        {
-            var length = new FileInfo(path).Length;
-            if (length > ImageCache.MaxFileBytes)
-            {
-                log.Warning($"House ad picture {name} not shown: it is {length} bytes, more than {ImageCache.MaxFileBytes}.");
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"House ad picture {name} not read: {error.Message}");
-            return;
-        }
-        if (!Texture.TryDecode(bytes, out var texture, out var problem, name))
-        {
-            log.Warning($"House ad picture {name} not shown: {problem}.");
-            return;
-        }
-        if (GetComponent<Image>() is not { } image)
-            return;
-        image.Sprite = Sprite.Create(texture, new PixelRect(0, 0, texture.Width, texture.Height), Vector2.Zero, 1f);
-        image.PreserveAspect = true;
+        var decode = HousePictures.For(Runtime).Get(path, maxSide);
+        if (decode.IsDone)
+            Show(decode);
+        else
+            StartSequence(ShowWhenDecoded(decode));
     }
 
     /// <summary>Opens the store page of house ad <see cref="i"/>'s game; the panel stays open.</summary>
@@ -106,6 +88,25 @@ public sealed class CPLoader_Script : Behaviour
     {
         if (CPManager_Script.instance.Alive())
             Runtime.Time.TimeScale = CPManager_Script.instance.currentTimeScale;
+    }
+
+    private IEnumerator<Wait> ShowWhenDecoded(PictureDecode decode)
+    {
+        yield return Wait.Until(() => decode.IsDone);
+        Show(decode);
+    }
+
+    private void Show(PictureDecode decode)
+    {
+        if (decode.Texture is not { } texture)
+        {
+            Runtime.Services.Log.Warning($"House ad picture {Path.GetFileName(decode.Path)} not shown: {decode.Problem}.");
+            return;
+        }
+        if (GetComponent<Image>() is not { } image)
+            return;
+        image.Sprite = Sprite.Create(texture, new PixelRect(0, 0, texture.Width, texture.Height), Vector2.Zero, 1f);
+        image.PreserveAspect = true;
     }
 
     private static bool IsApplicationIdentifier(string identifier)

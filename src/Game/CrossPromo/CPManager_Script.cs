@@ -87,6 +87,7 @@ public sealed class CPManager_Script : Behaviour
         ScreenShots_URL = ThreeEmpty();
         Icons_URL = ThreeEmpty();
         var log = Runtime.Services.Log;
+        DecodeCachedPictures();
         if (!IsOnline(Runtime))
             log.Info("No Internet Available");
         else if (string.IsNullOrWhiteSpace(DataBaseURL))
@@ -118,14 +119,14 @@ public sealed class CPManager_Script : Behaviour
         var folder = Runtime.Services.App.PersistentDataPath;
         for (var i = 0; i < ImageCache.Count; i++)
         {
-            if (!StartImageDownload(Icons_URL, IconsKey, i, ImageCache.IconPath(folder, i))
-                || !StartImageDownload(ScreenShots_URL, ScreenshotsKey, i, ImageCache.ScreenshotPath(folder, i)))
+            if (!StartImageDownload(Icons_URL, IconsKey, i, ImageCache.IconPath(folder, i), ImageCache.IconMaxSide)
+                || !StartImageDownload(ScreenShots_URL, ScreenshotsKey, i, ImageCache.ScreenshotPath(folder, i), ImageCache.ScreenshotMaxSide))
                 return;
         }
         Runtime.Services.Log.Info("Download Complete");
     }
 
-    private bool StartImageDownload(List<string?> addresses, string key, int i, string path)
+    private bool StartImageDownload(List<string?> addresses, string key, int i, string path, int maxSide)
     {
         var address = i < addresses.Count ? addresses[i] : null;
         if (!WebClient.IsWebAddress(address))
@@ -137,16 +138,33 @@ public sealed class CPManager_Script : Behaviour
             return false;
         }
         var download = new WebClient { MaxBytes = ImageCache.MaxFileBytes }.DownloadFile(address, path);
-        StartSequence(ReportFailure(download, path));
+        StartSequence(AfterDownload(download, path, maxSide));
         return true;
     }
 
-    // Nothing waits for a picture; a failed one only leaves the cache file as it was, and says why here.
-    private IEnumerator<Wait> ReportFailure(WebRequest download, string path)
+    // Nothing waits for a picture. A new one is decoded at once, in the background, so the panel
+    // finds it ready; a failed one only leaves the cache file as it was, and says why here.
+    private IEnumerator<Wait> AfterDownload(WebRequest download, string path, int maxSide)
     {
         yield return Wait.Until(() => download.IsDone);
         if (download.Error is { } error)
             Runtime.Services.Log.Warning($"House ad picture {Path.GetFileName(path)} not updated from {download.Address}: {error}.");
+        else
+            HousePictures.For(Runtime).Get(path, maxSide);
+    }
+
+    // The pictures an earlier run cached are decoded now, in the background, ready for the first house ad.
+    private void DecodeCachedPictures()
+    {
+        var folder = Runtime.Services.App.PersistentDataPath;
+        var pictures = HousePictures.For(Runtime);
+        for (var i = 0; i < ImageCache.Count; i++)
+        {
+            if (File.Exists(ImageCache.IconPath(folder, i)))
+                pictures.Get(ImageCache.IconPath(folder, i), ImageCache.IconMaxSide);
+            if (File.Exists(ImageCache.ScreenshotPath(folder, i)))
+                pictures.Get(ImageCache.ScreenshotPath(folder, i), ImageCache.ScreenshotMaxSide);
+        }
     }
 
     private static List<string?> ThreeEmpty() => [null, null, null];

@@ -11,6 +11,12 @@ internal static class ImageCache
     /// <summary>Largest picture downloaded or read back; the catalogue's images are a few hundred kilobytes.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
+    /// <summary>Longest side a screenshot is kept at: its panel is 1680 of the 1920 reference pixels wide.</summary>
+    public const int ScreenshotMaxSide = 2048;
+
+    /// <summary>Longest side an icon is kept at: its panel is 200 reference pixels square.</summary>
+    public const int IconMaxSide = 512;
+
     public static string IconPath(string folder, int number) => File(folder, "/Icon", number);
 
     public static string ScreenshotPath(string folder, int number) => File(folder, "/SS", number);

@@ -10,6 +10,9 @@ public sealed class BulletDamage : Behaviour
 {
     public float bulletDamage;
 
+    // Gone at the end of the frame; a second contact in the same step must not cost twice.
+    private bool _spent;
+
     /// <inheritdoc/>
     protected override void OnTriggerEnter(Collider other) => Hit(other.SceneObject);
 
@@ -18,8 +21,9 @@ public sealed class BulletDamage : Behaviour
 
     private void Hit(SceneObject other)
     {
-        if (!other.CompareTag(SceneTags.Player) || !GameManager.instance.Alive())
+        if (_spent || !other.CompareTag(SceneTags.Player) || !GameManager.instance.Alive())
             return;
+        _spent = true;
         GameManager.instance.UpdateHealth(bulletDamage, HealthMode.subtract);
         Destroy(SceneObject);
     }

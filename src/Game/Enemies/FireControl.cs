@@ -63,7 +63,8 @@ public sealed class FireControl : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        var held = Runtime.Input.GetKey(Key);
+        // A panel over the game (the briefing, the pause) owns the keys: the robot holds its fire.
+        var held = Runtime.Input.GetKey(Key) && Runtime.UI.HasInput(SceneObject);
         if (held == _firing || !Shooter.Alive())
             return;
         _firing = held;

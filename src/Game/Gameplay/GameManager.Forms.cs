@@ -2,6 +2,7 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
+using Mechapolis.Game.Enemies;
 
 namespace Mechapolis.Game.Gameplay;
 
@@ -58,6 +59,7 @@ public sealed partial class GameManager
         HideParticle();
         ShowBody(MyPlayerState.Car, AboveRobot);
         cameraBrain?.SetActive(false);
+        RetargetEnemies(At(players, (int)MyPlayerState.Car));
         yield return Wait.NextFrame;
     }
 
@@ -72,6 +74,7 @@ public sealed partial class GameManager
         yield return Wait.Seconds(particleWait);
         HideParticle();
         ShowBody(MyPlayerState.Dragon, Vector3.Zero);
+        RetargetEnemies(At(players, (int)MyPlayerState.Dragon));
         yield return Wait.NextFrame;
     }
 
@@ -127,6 +130,7 @@ public sealed partial class GameManager
         cameraBrain?.SetActive(false);
         robot?.SetActive(true);
         PointMinimapAt(currentPlayer);
+        RetargetEnemies(robot);
         yield return Wait.NextFrame;
     }
 
@@ -184,6 +188,13 @@ public sealed partial class GameManager
             return;
         rigidBody.Velocity = Vector3.Zero;
         rigidBody.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Every registered enemy turns on <paramref name="body"/>; skipped without an enemy registry.</summary>
+    private static void RetargetEnemies(SceneObject? body)
+    {
+        if (body is not null && AIContoller.manager.Alive())
+            AIContoller.manager.ChangeTarget(body.Transform);
     }
 
     private void PointMinimapAt(SceneObject? body)

@@ -40,7 +40,7 @@ public sealed class FallHandler : Behaviour
         playerAnim?.SetBool(FlyDown, false);
         playerAnim?.SetBool(Land, false);
         if (GameManager.instance.Alive())
-            GameManager.instance.fallDetector?.SetActive(false);
+            GameManager.instance.DisableFallDetect();
         if (customAttacksScript is not null)
             customAttacksScript.inPower = false;
     }

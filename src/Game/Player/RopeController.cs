@@ -134,6 +134,8 @@ public sealed class RopeController : Behaviour
             return;
         if (hitInfo.Collider.CompareTag(GrappleTag))
         {
+            if (othergo != hitInfo.Collider.SceneObject)
+                LetGoOfPull();
             othergo = hitInfo.Collider.SceneObject;
             grapple = true;
             return;
@@ -206,6 +208,9 @@ public sealed class RopeController : Behaviour
         Scripts.DisableAll(othergo);
         var body = othergo.GetComponent<RigidBody>() ?? othergo.AddComponent<RigidBody>();
         body.Mass = 100f;
+        // The rope carries the object's weight: pressed on the ground by it, the pull could never
+        // overcome the friction within some forty metres.
+        body.UseGravity = false;
         body.AddForce(pull * 700f * GameTime.FixedDeltaTime, ForceMode.Force);
         body.AddRelativeTorque(pull * 25f, ForceMode.Force);
         if (distance < 5f)
@@ -213,6 +218,13 @@ public sealed class RopeController : Behaviour
             grapple = false;
             Destroy(othergo);
         }
+    }
+
+    /// <summary>A pull given up for another object: the one let go falls again.</summary>
+    private void LetGoOfPull()
+    {
+        if (grapple && othergo.Alive() && othergo.GetComponent<RigidBody>() is { } body)
+            body.UseGravity = true;
     }
 
     private void DrawLine(Vector3 position)

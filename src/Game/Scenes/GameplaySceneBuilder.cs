@@ -44,8 +44,8 @@ public static class GameplaySceneBuilder
             FormsBuilder.Build(runtime, run.Manager);
             DroidPlacement.Build(runtime, plan);
             AudioHandlerBuilder.AddHandler(runtime);
-            CityTrafficBuilder.Build(runtime, plan);
-            CombatBuilder.Build(runtime, plan, run);
+            var traffic = CityTrafficBuilder.Build(runtime, plan);
+            CombatBuilder.Build(runtime, plan, run, traffic);
             return player;
         });
     }

@@ -29,6 +29,9 @@ public static class PlayerAbilitiesBuilder
     /// <summary>How far the climbing add-on looks for the wall at a rope's end, metres beyond the capsule.</summary>
     public const float RopeGrabReach = 1.6f;
 
+    /// <summary>Height of the fall detector above the robot's feet, metres; its ray measures the drop from there.</summary>
+    public const float FallDetectorHeight = 0.5f;
+
     /// <summary>Radius of the power attacks' damage sphere, metres.</summary>
     public const float PowerRadius = 15f;
 
@@ -75,13 +78,17 @@ public static class PlayerAbilitiesBuilder
         attacks.powerFill = sounds.PowerFill;
         attacks.powerEnd = sounds.PowerEnd;
 
-        // The detector rides at the robot's feet; the run controller switches it on after a flight.
+        // The detector rides at the robot's shins, not its soles: a hard landing sinks the feet into
+        // the ground a little, and a ray from inside it would miss it. The run controller switches it
+        // on after a flight, the watch after a high drop.
         var detector = player.Runtime.CreateObject("Fall Detector", player.Transform);
+        detector.Transform.LocalPosition = new Vector3(0f, FallDetectorHeight, 0f);
         var fall = detector.AddComponent<FallHandler>();
         fall.wind = AbilityEffects.AddWind(player.Transform);
         fall.playerAnim = animator;
         fall.customAttacksScript = attacks;
         detector.SetActive(false);
+        player.AddComponent<HighDropWatch>().Detector = detector;
     }
 
     /// <summary>Aims the rope through <paramref name="camera"/>, which follows the robot, and gives it the attacks' screen shake.</summary>

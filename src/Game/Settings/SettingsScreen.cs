@@ -98,6 +98,8 @@ public sealed class SettingsScreen : Behaviour
     protected override void OnEnabled()
     {
         _settings = PlayerSettings.Load(Runtime.Services.Preferences);
+        // F11 may have changed the window since the settings were stored; show the window as it is.
+        _settings.Fullscreen = Runtime.Services.Display.Fullscreen;
         _capturing = KeyCode.None;
         Refresh();
     }

@@ -7,9 +7,9 @@ namespace Mechapolis.Packages.CameraRig;
 
 /// <summary>
 /// The camera rig's brain: while live, its <see cref="Camera"/> (drawn above the rig cameras) shows
-/// the view of the live rig camera, blending into it from wherever the brain was put when it came
-/// on (or from the previous rig camera) over <see cref="BlendSeconds"/> of game time, eased at both
-/// ends. With no rig camera ready it holds its view. Runs in LateUpdate.
+/// the view of the live rig camera, blending into it over <see cref="BlendSeconds"/> of game time,
+/// eased at both ends, from the view that was on screen when the brain came on (or from the
+/// previous rig camera). With no rig camera ready it holds its view. Runs in LateUpdate.
 /// </summary>
 public sealed class CameraBrain : Behaviour
 {
@@ -26,9 +26,6 @@ public sealed class CameraBrain : Behaviour
     /// <summary>How long a blend into a rig camera takes, game seconds.</summary>
     public float BlendSeconds { get; set; } = 1f;
 
-    /// <summary>Field of view the brain comes on with (that of the view it takes over), degrees.</summary>
-    public float StartFieldOfView { get; set; } = 60f;
-
     /// <summary>The rig camera shown (or blended into) now; null while holding.</summary>
     public RigCamera? Source => _source;
 
@@ -39,9 +36,27 @@ public sealed class CameraBrain : Behaviour
     protected override void OnEnabled()
     {
         _camera = GetComponent<Camera>();
-        _camera?.FieldOfView = StartFieldOfView;
         _source = null;
         _blend = 0f;
+        // Take over the picture as it is, so coming on never jumps to wherever the brain was left.
+        if (ShownBelow() is not { } shown)
+            return;
+        Transform.SetPositionAndRotation(shown.Transform.Position, shown.Transform.Rotation);
+        _camera?.FieldOfView = shown.FieldOfView;
+    }
+
+    /// <summary>The camera that would be drawn without this brain's own.</summary>
+    private Camera? ShownBelow()
+    {
+        Camera? shown = null;
+        var cameras = Runtime.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera != _camera && (shown is null || camera.Depth > shown.Depth))
+                shown = camera;
+        }
+        return shown;
     }
 
     /// <inheritdoc/>

@@ -88,7 +88,13 @@ public sealed class RigCamera : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => _placed = false;
+    protected override void OnEnabled()
+    {
+        _placed = false;
+        // Shown at once, it must already stand behind its target.
+        _frame = -1;
+        Refresh();
+    }
 
     /// <inheritdoc/>
     protected override void LateUpdate() => Refresh();

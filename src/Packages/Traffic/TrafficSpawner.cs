@@ -10,7 +10,8 @@ namespace Mechapolis.Packages.Traffic;
 /// of <see cref="Roads"/> and pedestrians on <see cref="PavementPoints"/>, at most one of each per
 /// step, out of the active camera's view and between <see cref="SpawnDistanceMin"/> and
 /// <see cref="SpawnDistanceMax"/> from the registry's player; it removes what falls beyond
-/// <see cref="DespawnDistance"/>. The registry's limits and counts are kept exactly: nothing is made
+/// <see cref="DespawnDistance"/> once it is out of view too, or beyond twice that in any case, so
+/// nothing vanishes in plain sight down a long street. The registry's limits and counts are kept exactly: nothing is made
 /// while spawning is held; a vehicle only while the vehicle count is under its limit, adding one;
 /// a pedestrian likewise, and the registry is told of it; one is taken off for each object removed
 /// for distance. Objects the game has killed or destroyed have already left the counts and are
@@ -41,7 +42,7 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>Farthest from the player that anything is made, in metres (default 110).</summary>
     public float SpawnDistanceMax { get; set; } = 110f;
 
-    /// <summary>Beyond this distance from the player, in metres, vehicles and pedestrians are removed (default 150).</summary>
+    /// <summary>Beyond this distance from the player, in metres, vehicles and pedestrians out of view are removed (default 150).</summary>
     public float DespawnDistance { get; set; } = 150f;
 
     /// <summary>The vehicles this spawner made that are still alive and not yet removed.</summary>
@@ -62,7 +63,7 @@ public sealed class TrafficSpawner : Behaviour
         registry.CurrentHumans -= Prune(_humans, centre, playerAlive);
         if (!registry.SpawningAllowed || !playerAlive)
             return;
-        if (registry.CurrentVehicles < registry.MaxVehicles && registry.VehicleTemplates.Count > 0 && Roads is { } roads)
+        if (registry.CurrentVehicles < registry.MaxVehicles && registry.VehicleTemplates.Count > 0 && Roads is { StreetLanes.Count: > 0 } roads)
             TrySpawnVehicle(registry, roads, centre);
         if (registry.CurrentHumans < registry.MaxHumans && registry.HumanTemplates.Count > 0 && PavementPoints.Count > 0)
             TrySpawnHuman(registry, centre);
@@ -73,6 +74,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         var removed = 0;
         var limit = DespawnDistance * DespawnDistance;
+        var sightLimit = 4f * limit;
         for (var i = tracked.Count - 1; i >= 0; i--)
         {
             var obj = tracked[i];
@@ -81,7 +83,9 @@ public sealed class TrafficSpawner : Behaviour
                 SwapRemove(tracked, i);
                 continue;
             }
-            if (!playerAlive || Vector3.DistanceSquared(obj.Transform.Position, centre) <= limit)
+            var position = obj.Transform.Position;
+            var distance = Vector3.DistanceSquared(position, centre);
+            if (!playerAlive || distance <= limit || (distance <= sightLimit && IsInView(Runtime.Rendering, position)))
                 continue;
             if (obj.GetComponent<ITrafficCasualty>() is { IsDead: true })
                 continue;

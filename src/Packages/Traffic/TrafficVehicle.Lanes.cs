@@ -32,6 +32,19 @@ public sealed partial class TrafficVehicle
         return MathF.Min(room, ObstacleRoom(lane));
     }
 
+    private Vector3 Heading(RoadLane lane, Vector3 position, Vector3 laneDirection)
+    {
+        var ahead = Distance + (Length * HeadingReach);
+        Vector3 point;
+        if (ahead <= lane.Length || _next is not { } next)
+            lane.Sample(ahead, out point, out _);
+        else
+            next.Sample(ahead - lane.Length, out point, out _);
+        var heading = point - position;
+        heading.Y = 0f;
+        return heading.LengthSquared() > 1e-4f ? heading : laneDirection;
+    }
+
     private float StoppingDistance() => Speed * Speed / (2f * Braking);
 
     // The room left behind a vehicle whose centre is `centres` metres ahead of this one's.

@@ -10,16 +10,20 @@ namespace Mechapolis.Packages.Traffic;
 /// velocity, every physics step. It picks a turn at random at each junction and waits at the stop
 /// line while crossing traffic holds the junction or the street beyond is full; it keeps
 /// <see cref="MinGap"/> behind the vehicle ahead in its lane and stops for a body in front of it
-/// (the player, a pedestrian) found by a ray along its way. It drives once placed on a lane and
-/// leaves the road when disabled or destroyed.
+/// (the player, a pedestrian) found by a ray along its way. It drives once placed on a lane, stops
+/// for good once the game has killed it (see <see cref="ITrafficCasualty"/>), and leaves the road
+/// when disabled or destroyed.
 /// </summary>
 public sealed partial class TrafficVehicle : Behaviour
 {
     private const float LookAhead = 40f;
     private const float RayHeight = 0.8f;
     private const float StandingRoom = 0.05f;
+    // The body points at the lane a little way ahead, so it turns smoothly into and through curves.
+    private const float HeadingReach = 0.35f;
 
     private RigidBody? _body;
+    private ITrafficCasualty? _casualty;
     private RoadGraph? _graph;
     private RoadLane? _next;
     private int _heldJunction = -1;
@@ -84,6 +88,7 @@ public sealed partial class TrafficVehicle : Behaviour
     /// <inheritdoc/>
     protected override void OnCreated()
     {
+        _casualty = GetComponent<ITrafficCasualty>();
         _body = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>();
         _body.IsKinematic = true;
         _body.UseGravity = false;
@@ -97,6 +102,12 @@ public sealed partial class TrafficVehicle : Behaviour
     {
         if (Lane is not { } lane)
             return;
+        // A killed vehicle stops dead and keeps its place in the lane until the game removes it.
+        if (_casualty is { IsDead: true })
+        {
+            Speed = 0f;
+            return;
+        }
         var dt = Runtime.Time.DeltaTime;
         var room = RoomAhead(lane);
         var limit = lane.IsStreet ? CruiseSpeed : TurnSpeed;
@@ -117,7 +128,7 @@ public sealed partial class TrafficVehicle : Behaviour
         if (Lane is not { } driven)
             return;
         driven.Sample(Distance, out var position, out var direction);
-        var rotation = Rotations.LookRotation(direction, Vector3.UnitY);
+        var rotation = Rotations.LookRotation(Heading(driven, position, direction), Vector3.UnitY);
         if (_body is { } body && body.IsActiveAndEnabled)
         {
             body.MovePosition(position);

@@ -8,8 +8,8 @@ using Mechapolis.Engine.Rendering;
 namespace Mechapolis.Packages.Weapons;
 
 /// <summary>
-/// A held beam weapon: while <see cref="Key"/> is held, the game time scale is exactly 1 and
-/// <see cref="CanFire"/> allows it, it casts one ray a frame from the <see cref="Muzzle"/> towards
+/// A held beam weapon: while <see cref="Key"/> is held, the game time scale is exactly 1, no modal
+/// panel owns the input and <see cref="CanFire"/> allows it, it casts one ray a frame from the <see cref="Muzzle"/> towards
 /// the crosshair's point, draws it as the line strip on its object and tells its receiver what the
 /// ray touches. It burns its charge while it fires and recharges while it rests, so it comes in bursts.
 /// </summary>
@@ -68,7 +68,7 @@ public sealed class Beam : Behaviour
     protected override void Update()
     {
         var dt = Runtime.Time.DeltaTime;
-        var wanted = Runtime.Input.GetKey(Key) && Runtime.Time.TimeScale == 1f && (CanFire?.Invoke() ?? true);
+        var wanted = Runtime.Input.GetKey(Key) && Runtime.Time.TimeScale == 1f && Runtime.UI.HasInput(SceneObject) && (CanFire?.Invoke() ?? true);
         if (!wanted || Charge <= 0f)
         {
             Rest();

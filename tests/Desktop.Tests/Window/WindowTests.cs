@@ -30,6 +30,7 @@ public sealed class WindowTests : IDisposable
         var log = Path.Combine(data, "mechapolis.log");
         Assert.True(File.Exists(log), "no log in the data folder");
         Assert.Contains(loadedLine, File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.Contains("First frame drawn ", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
     [SkippableFact]

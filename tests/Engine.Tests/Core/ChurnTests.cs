@@ -93,9 +93,11 @@ public sealed class ChurnTests : IDisposable
     }
 
     [Fact]
-    public void Scene_roots_keep_their_order_through_removals_from_the_middle_and_the_end()
+    public void Scene_roots_and_tags_keep_their_order_through_removals_from_the_middle_and_the_end()
     {
         var roots = Enumerable.Range(0, 8).Select(i => Runtime.CreateObject("root" + i)).ToList();
+        foreach (var root in roots)
+            root.Tag = "Enemy";
         Runtime.Destroy(roots[2]);
         Runtime.Destroy(roots[5]);
         Runtime.Destroy(roots[7]);
@@ -105,6 +107,11 @@ public sealed class ChurnTests : IDisposable
         var late = Runtime.CreateObject("late");
 
         Assert.Equal(["root0", "root1", "root4", "root6", "root3", "late"], Runtime.Scenes.Active.Roots.Select(r => r.Name));
+        roots[1].Tag = SceneObject.Untagged;
+        roots[0].Tag = "Friend";
+        roots[0].Tag = "Enemy";
+        Assert.Equal(["root3", "root4", "root6", "root0"], Runtime.FindAllWithTag("Enemy").Select(r => r.Name));
+        Assert.Same(roots[3], Runtime.FindWithTag("Enemy"));
         Runtime.Destroy(late);
         Runtime.Destroy(roots[0]);
         Runtime.Frames(1, Step);

@@ -21,6 +21,33 @@ public sealed class TextureTests
     }
 
     [Theory]
+    [InlineData(4, 2, 2, 2, 1)]
+    [InlineData(3000, 1000, 512, 512, 171)]
+    [InlineData(1000, 3000, 512, 171, 512)]
+    [InlineData(100, 50, 512, 100, 50)]
+    [InlineData(5000, 1, 64, 64, 1)]
+    public void A_picture_larger_than_asked_is_averaged_down_to_fit_at_its_own_aspect(int width, int height, int maxSide, int expectedWidth, int expectedHeight)
+    {
+        // Columns alternate black and white, and rows alternate opaque and clear.
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var at = ((y * width) + x) * 4;
+                pixels[at] = pixels[at + 1] = pixels[at + 2] = (byte)(x % 2 == 0 ? 0 : 255);
+                pixels[at + 3] = (byte)(y % 2 == 0 ? 255 : 0);
+            }
+        }
+
+        Assert.True(Texture.TryDecode(Png(width, height, pixels), out var texture, out var error, "shot", maxSide), error);
+
+        Assert.Equal((expectedWidth, expectedHeight), (texture.Width, texture.Height));
+        if (width == 4)
+            Assert.Equal([128, 128, 128, 128, 128, 128, 128, 128], texture.Pixels);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("<html>404 Not Found</html>")]
     public void BytesThatAreNoImageAreRefusedWithAReason(string text)

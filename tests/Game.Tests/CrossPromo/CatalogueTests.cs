@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Mechapolis.Game.CrossPromo;
 
 namespace Mechapolis.Game.Tests.CrossPromo;
 
@@ -36,12 +37,37 @@ public sealed class CatalogueTests : IDisposable
         Assert.True(manager.extractedData!.Start_Showing_Ads);
         Assert.Equal("studio", manager.extractedData.Indetifier_ID);
 
+        // The pictures are decoded as they land, so the house ad shows them the frame it opens.
+        _game.RunUntilPicturesDecoded();
         var panel = _game.Open(manager, 2)!;
         var screenshot = HouseAdGame.Picture(panel, "Screenshot").Sprite!.Texture;
         var icon = HouseAdGame.Picture(panel, "Icon").Sprite!.Texture;
         Assert.Equal((66, 38, 22, 22), (screenshot.Width, screenshot.Height, icon.Width, icon.Height));
         _game.Tap(panel, "Download");
         Assert.Equal(["market://details?id=com.studio.two"], _game.Opened);
+    }
+
+    [Fact]
+    public void A_large_downloaded_screenshot_is_decoded_as_it_lands_and_kept_at_the_size_its_panel_shows()
+    {
+        var served = ServeImages(3);
+        served["shot1"] = TestImages.Bmp(2600, 1300);
+        served["icon1"] = TestImages.Bmp(900, 600);
+        _game.Server.Serve("/shot1.bmp", served["shot1"]);
+        _game.Server.Serve("/icon1.bmp", served["icon1"]);
+        _game.Server.Serve(CataloguePath, Catalogue(Addresses("shot", 3), Addresses("icon", 3), ["a.b", "c.d", "e.f"]));
+        var manager = _game.AddManager(_game.Server.Url(CataloguePath));
+
+        _game.RunUntil(() => CacheHolds(served, "icon0 shot0 icon1 shot1 icon2 shot2"), "the six pictures");
+        _game.Settle();
+        _game.RunUntilPicturesDecoded();
+        var panel = _game.Open(manager, 1)!;
+
+        var screenshot = HouseAdGame.Picture(panel, "Screenshot").Sprite!.Texture;
+        var icon = HouseAdGame.Picture(panel, "Icon").Sprite!.Texture;
+        Assert.Equal((ImageCache.ScreenshotMaxSide, 1024), (screenshot.Width, screenshot.Height));
+        Assert.Equal((ImageCache.IconMaxSide, 341), (icon.Width, icon.Height));
+        Assert.Equal(served["shot1"], File.ReadAllBytes(_game.CacheFile("SS1.png")));
     }
 
     [Theory]

@@ -53,6 +53,17 @@ public sealed class HouseAdGame : IDisposable
         Assert.Fail($"Gave up waiting for {what}.");
     }
 
+    /// <summary>Steps frames until every picture in the cache is decoded (in the background, as a download or the manager's start begins it).</summary>
+    public void RunUntilPicturesDecoded()
+    {
+        var pictures = HousePictures.For(Runtime);
+        foreach (var path in Directory.GetFiles(Game.DataFolder, "*.png"))
+        {
+            var maxSide = Path.GetFileName(path).StartsWith("Icon", StringComparison.Ordinal) ? ImageCache.IconMaxSide : ImageCache.ScreenshotMaxSide;
+            RunUntil(() => pictures.Get(path, maxSide).IsDone, $"{Path.GetFileName(path)} to be decoded");
+        }
+    }
+
     /// <summary>Steps frames with real pauses, for checks that something the network could still bring did not come.</summary>
     public void Settle()
     {

@@ -28,6 +28,8 @@ public sealed class PanelTests : IDisposable
         File.WriteAllBytes(_game.CacheFile("Icon1.png"), TestImages.Bmp(30, 20));
 
         var panel = _game.Open(_manager, 1)!;
+        _game.RunUntil(() => HouseAdGame.Picture(panel, "Icon").Sprite!.Texture.Name == "Icon1.png"
+            && HouseAdGame.Picture(panel, "Screenshot").Sprite!.Texture.Name == "SS1.png", "the cached pictures to show");
 
         var screenshot = HouseAdGame.Picture(panel, "Screenshot");
         Assert.Equal(new PixelRect(0, 0, 90, 50), screenshot.Sprite!.Rect);
@@ -75,6 +77,10 @@ public sealed class PanelTests : IDisposable
             return picture;
         });
 
+        if (replaced)
+            _game.RunUntil(() => image.Sprite != own, "the cached picture to show");
+        else
+            _game.Settle();
         Assert.Equal(replaced, image.Sprite != own);
         if (cache == "damaged")
             Assert.Contains(_game.Log, line => line.StartsWith("House ad picture SS0.png not shown: ", StringComparison.Ordinal));
@@ -165,6 +171,7 @@ public sealed class PanelTests : IDisposable
     public void A_house_ad_that_opens_offline_hides_its_pictures()
     {
         File.WriteAllBytes(_game.CacheFile("SS0.png"), TestImages.Bmp(40, 40));
+        _game.RunUntilPicturesDecoded();
         _game.Online = false;
 
         var panel = _game.Runtime.Instantiate(_manager.IntersitialAdPanel[0]!);

@@ -49,6 +49,18 @@ public sealed class ControllerTests
         Assert.All(arena.PlayerHits, hit => Assert.Equal(DamageType.Explosion, hit.type));
     }
 
+    [Fact]
+    public void A_missile_right_at_its_aim_point_keeps_its_heading()
+    {
+        using var arena = new DroidArena(new Vector3(0f, 0f, 0f));
+        var centre = arena.Player.GetComponent<Engine.Physics.Collider>()!.Bounds.Center;
+        var missile = arena.Runtime.Instantiate(DroidEffects.Missile, centre, Quaternion.Identity);
+
+        arena.Run(1f / 60f);
+
+        Assert.True(float.IsFinite(missile.Transform.Position.X) && float.IsFinite(missile.GetComponent<ProjectileTargetable>()!.dir.X));
+    }
+
     [Theory]
     [InlineData(180f, true)]
     [InlineData(150f, false)]

@@ -58,6 +58,8 @@ public sealed class DamageTests
         health.OnDamage(new DamageInfo(DamageType.Bullet, 30f));
         Assert.Equal(70f, health.CurrentHealth);
         Assert.True(brain.IsAlerted);
+        arena.Run(1f);
+        Assert.Equal(0.7f, droid.GetComponent<DroidHealthDisplay>()!.Fill!.FillAmount, 0.01f);
 
         brain.LostTrack();
         health.OnDamage(new DamageInfo(DamageType.Laser, 70f));
@@ -89,6 +91,25 @@ public sealed class DamageTests
     }
 
     [Fact]
+    public void Wrecks_fall_apart_the_hover_droids_pods_tear_off_on_landing_and_the_turrets_head_is_thrown_off()
+    {
+        using var arena = new DroidArena(new Vector3(30f, 0f, 0f));
+        var hover = DroidBuilder.Hover(arena.Runtime, new Vector3(0f, 3.5f, 0f), yaw: 0f);
+        var turret = DroidBuilder.Turret(arena.Runtime, new Vector3(-10f, 0f, 0f), yaw: 0f);
+        arena.Run(1.1f);
+        hover.GetComponent<DroidHealth>()!.OnDamage(new DamageInfo(500f));
+        turret.GetComponent<DroidHealth>()!.OnDamage(new DamageInfo(500f));
+
+        arena.Run(2f);
+
+        var pods = arena.Runtime.FindByName("Hover Droid Wreck")!.GetComponentsInChildren<Joint>();
+        Assert.Equal(2, pods.Count);
+        Assert.All(pods, pod => Assert.True(pod.IsBroken));
+        var head = arena.Runtime.FindByName("Turret Droid Wreck")!.Transform.Find("Head")!;
+        Assert.True(head.Position.Y < 0.6f && Vector3.Distance(head.Position, new Vector3(-10f, 0f, 0f)) > 1f, $"head at {head.Position}");
+    }
+
+    [Fact]
     public void The_player_walking_out_of_a_wreck_clears_it_away_at_once()
     {
         using var arena = new DroidArena(new Vector3(4f, 0f, 0f));
@@ -102,6 +123,21 @@ public sealed class DamageTests
         arena.Run(0.1f);
 
         Assert.False(wreck.Alive());
+    }
+
+    [Fact]
+    public void An_effect_goes_at_the_first_check_after_its_particles_are_over()
+    {
+        using var arena = new DroidArena(new Vector3(50f, 0f, 50f));
+        var effect = arena.Runtime.CreateObject("Sparks");
+        var particles = DroidEffects.Fireball(effect, 10, 1f);
+        particles.StartLifetime = Engine.Rendering.ValueRange.Constant(0.7f);
+        effect.AddComponent<ParticleSystemController>();
+
+        arena.Run(0.95f);
+        Assert.True(effect.Alive());
+        arena.Run(0.6f);
+        Assert.False(effect.Alive());
     }
 
     private static void Blast(DroidArena arena, Vector3 at)

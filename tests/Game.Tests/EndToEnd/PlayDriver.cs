@@ -101,6 +101,32 @@ internal sealed class PlayDriver : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
     public void Advance(float seconds) => Runtime.Advance(seconds, Frame);
 
+    /// <summary>The device's connection (offline unless told otherwise).</summary>
+    public bool Online
+    {
+        set => _network.Reachability = value ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable;
+    }
+
+    /// <summary>
+    /// Plays the fight: each frame the scripted gunner turns the camera on the nearest enemy it can
+    /// see and holds FIRE while the crosshair is on it, until <paramref name="done"/> holds; fails
+    /// after <paramref name="maxSeconds"/> of real time. <paramref name="eachFrame"/> runs after every frame.
+    /// </summary>
+    public void Fight(Func<bool> done, string what, float maxSeconds = 90f, Action? eachFrame = null)
+    {
+        var gunner = new Gunner(Runtime);
+        var end = Runtime.Time.RealTime + maxSeconds;
+        while (!done() && Runtime.Time.RealTime < end)
+        {
+            gunner.Aim();
+            Runtime.Frame(Frame);
+            eachFrame?.Invoke();
+        }
+        gunner.Stop();
+        Runtime.Frame(Frame);
+        Assert.True(done(), $"gave up after {maxSeconds} s of fighting for {what}; the scene is '{Scene}'");
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="maxSeconds"/> of real time.</summary>
     public void AdvanceUntil(Func<bool> condition, string what, float maxSeconds = 10f)
     {

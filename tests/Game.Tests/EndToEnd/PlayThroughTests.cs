@@ -56,14 +56,16 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(MusicPlays, "the run's music plays");
 
         var target = Level(0).points;
-        var step = target * 2 / 5;
-        Kill(step);
-        Kill(step);
-        Assert.Equal($"{Decimal(2 * step)} / {Decimal(target)}", _play.TextOf("Score Text"));
-        Assert.False(run.gameOver);
-        Kill(step);
+        var scores = new List<string>();
+        _play.Fight(() => run.gameOver, "the first level's target", eachFrame: () =>
+        {
+            var score = _play.TextOf("Score Text");
+            if (scores.Count == 0 || scores[^1] != score)
+                scores.Add(score);
+        });
+        Assert.True(scores.Count >= 3, $"the score climbed kill by kill: {string.Join(", ", scores)}");
         Assert.Equal($"{Decimal(target)} / {Decimal(target)}", _play.TextOf("Score Text"));
-        Assert.True(run.gameOver);
+        Assert.True(run.hp > 0f, "the player won alive");
         Assert.Equal((1, 600, 0), (_play.Pref(PrefsKeys.LevelsDone), _play.Pref(PrefsKeys.LevelPoints), _play.Pref(PrefsKeys.CurrentLevel)));
 
         _play.AdvanceUntil(() => _play.IsShown("Win Screen"), "the win screen", 3f);
@@ -81,7 +83,7 @@ public sealed class PlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void A_free_run_pays_its_score_into_the_coins_that_the_menu_shows_after_pause_and_home()
+    public void A_free_run_pays_its_kills_into_the_coins_shows_the_kill_count_ad_and_the_menu_shows_them_after_pause_and_home()
     {
         StartIntoMenu();
         Assert.Equal("0", _play.TextOf("Coins"));
@@ -93,12 +95,31 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal("FREE MODE", _play.TextOf("Level Text"));
         Assert.Equal("SCORE: 0", _play.TextOf("Score Text"));
         _play.Press("OK Button");
-        Kill(100);
-        Kill(100);
-        Kill(100);
-        Assert.Equal("SCORE: 150", _play.TextOf("Score Text"));
-        Assert.Equal(50 + 100 + 150, _play.Pref(PrefsKeys.LevelPoints));
-        Assert.False(_play.Run.gameOver);
+        // Online from here on, so the fourth kill counts in the ad (the briefing's own ad stays offline).
+        _play.Online = true;
+        var run = _play.Run;
+        var paid = 0;
+        var kills = 0;
+        _play.Fight(() => kills == 4, "four kills", eachFrame: () =>
+        {
+            // The run controller counts its opening score line too.
+            for (; kills < run.check - 1; kills++)
+                paid += run.currentPoints;
+        });
+        Assert.Equal("SCORE: " + Decimal(run.currentPoints), _play.TextOf("Score Text"));
+        Assert.True(run.currentPoints > 0);
+        Assert.Equal(paid, _play.Pref(PrefsKeys.LevelPoints));
+        Assert.False(run.gameOver);
+
+        _play.AdvanceUntil(() => _play.IsShown("Ad Countdown"), "the kill-count ad's countdown", 2f);
+        Assert.Equal(0f, _play.Runtime.Time.TimeScale);
+        _play.AdvanceUntil(() => _play.TextOf("Countdown Text") == "TAP TO CONTINUE", "the countdown's end", 8f);
+        // No network ad is ready so soon, so a house ad comes up over the countdown.
+        _play.Press("Close");
+        _play.Press("Tap Area");
+        Assert.Equal(1f, _play.Runtime.Time.TimeScale);
+        _play.Online = false;
+        var coins = _play.Pref(PrefsKeys.LevelPoints);
 
         _play.Tap(KeyCode.Escape);
         Assert.True(_play.IsShown("Pause Screen"));
@@ -111,7 +132,8 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(MusicPlays, "the pause's silence stays behind with the run");
         Assert.True(_play.IsShown("Main Menu"));
         Assert.False(_play.IsShown("Daily Reward Panel"), "the daily rewards open by themselves once per app start");
-        Assert.Equal((300, "300"), (_play.Pref(PrefsKeys.LevelPoints), _play.TextOf("Coins")));
+        Assert.Equal(coins, _play.Pref(PrefsKeys.LevelPoints));
+        Assert.Equal(Decimal(coins), _play.TextOf("Coins"));
         _play.ExpectNothingWrongLogged();
     }
 
@@ -123,7 +145,7 @@ public sealed class PlayThroughTests : IDisposable
         StartIntoMenu(claimDailyReward: true);
         StartLevel(1);
         _play.Press("OK Button");
-        Kill(Level(0).points);
+        _play.Fight(() => _play.Run.gameOver, "the first level's target");
         _play.AdvanceUntil(() => _play.IsShown("Win Screen"), "the win screen", 3f);
         _play.Press("HOME Button");
         _play.WaitForScene(GameSetup.MenuScene);
@@ -211,13 +233,6 @@ public sealed class PlayThroughTests : IDisposable
         _play.Press("Level Mode Button");
         _play.Press($"Level {shown}");
         _play.WaitForScene(GameSetup.GameplayScene);
-    }
-
-    /// <summary>The end of one enemy as the run sees it: its points, then the win test.</summary>
-    private void Kill(int points)
-    {
-        _play.Run.AddPoints(points);
-        _play.Run.CheckGameOver();
     }
 
     private static LevelData Level(int number) => LevelDataSO.Shipped.levelsPointBase[number];

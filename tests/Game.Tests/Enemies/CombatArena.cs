@@ -90,6 +90,7 @@ internal sealed class CombatArena : IDisposable
         GameManager.instance = null;
         AudioHandler.instance = null;
         AIContoller.manager = null;
+        FlyingSpawnner.instance = null;
     }
 
     public void Dispose()

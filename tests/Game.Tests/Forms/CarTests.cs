@@ -1,25 +1,35 @@
 using System.Numerics;
+using Mechapolis.Engine.Audio;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Tests.Run;
+using Mechapolis.Packages.Vehicles;
+using Mechapolis.Packages.Traffic;
 
 namespace Mechapolis.Game.Tests.Forms;
 
 public sealed class CarTests
 {
-    // The road along Z east of the start block: 400 m of straight street.
-    private static readonly Vector3 LongStreet = new(CityGrid.RoadCentre(3) - 2.5f, 0f, -180f);
+    // The long strip of open grass east of the city, clear of traffic: 550 m straight north.
+    private static readonly Vector3 LongStraight = new(255f, CityGrid.KerbHeight, -280f);
     // The open grass beyond the city's eastern road.
     private static readonly Vector3 OpenGrass = new(CityGrid.RoadCentre(5) + 12f, CityGrid.KerbHeight, -120f);
 
     [Fact]
-    public void The_car_reaches_its_top_speed_and_brakes_to_a_stop_on_a_straight_street()
+    public void The_car_reaches_its_top_speed_and_brakes_to_a_stop_on_a_straight()
     {
         using var run = new FormsRun();
+        EmptyStreets(run);
         run.Become(MyPlayerState.Car);
-        run.PlaceCar(LongStreet, yaw: 0f);
+        run.PlaceCar(LongStraight, yaw: 0f);
         var vehicle = run.Vehicle;
         Assert.Equal(4, vehicle.GroundedWheels);
+        var engine = run.Car.GetComponent<AudioSource>()!;
+        var idle = engine.Pitch;
+        Assert.True(engine.IsPlaying);
+        // The arrival's thump and rev played once, when the car first stood on its wheels.
+        Assert.Equal(1, engine.OneShotCount);
 
         run.Axes(0f, 1f);
         run.Game.Run(3f);
@@ -30,8 +40,10 @@ public sealed class CarTests
         Assert.InRange(early, 12f, top - 3f);
         Assert.InRange(top, 0.85f * vehicle.TopSpeed, vehicle.TopSpeed);
         Assert.InRange(vehicle.ForwardSpeed, top - 0.5f, vehicle.TopSpeed);
-        // It kept to its lane.
-        Assert.InRange(run.Car.Transform.Position.X, LongStreet.X - 1f, LongStreet.X + 1f);
+        Assert.True(engine.Pitch > idle + 0.8f, $"The engine's pitch went from {idle} to {engine.Pitch}.");
+        Assert.Equal(0, Smoke(run));
+        // It kept straight.
+        Assert.InRange(run.Car.Transform.Position.X, LongStraight.X - 1f, LongStraight.X + 1f);
 
         run.Axes(0f, -1f);
         var from = run.Car.Transform.Position.Z;
@@ -85,6 +97,7 @@ public sealed class CarTests
 
         var leastUp = 1f;
         var mostSlide = 0f;
+        var mostSmoke = 0;
         run.Axes(1f, 1f);
         for (var frame = 0; frame < 240; frame++)
         {
@@ -92,6 +105,7 @@ public sealed class CarTests
             leastUp = MathF.Min(leastUp, run.Car.Transform.Up.Y);
             foreach (var wheel in vehicle.Wheels)
                 mostSlide = MathF.Max(mostSlide, MathF.Abs(wheel.SlipSpeed));
+            mostSmoke = Math.Max(mostSmoke, Smoke(run));
         }
         run.Axes(-1f, 0f);
         vehicle.Handbrake = true;
@@ -103,6 +117,7 @@ public sealed class CarTests
 
         Assert.True(leastUp > 0.85f, $"The car leaned to {leastUp}.");
         Assert.InRange(mostSlide, 0.5f, 8f);
+        Assert.True(mostSmoke > 0, "The sliding tyres smoke.");
         Assert.True(vehicle.GroundedWheels == 4);
     }
 
@@ -122,5 +137,17 @@ public sealed class CarTests
 
         Assert.True(run.Car.Transform.Position.X > CityGrid.RoadCentre(5) + 12f);
         Assert.Equal(resting + CityGrid.KerbHeight, run.Car.Transform.Position.Y, 0.05f);
+    }
+
+    private static int Smoke(FormsRun run) =>
+        run.Car.GetComponent<SkidSmoke>()!.Puffs.Sum(puffs => puffs!.ParticleCount);
+    // A measurement of the car alone: city traffic crossing the street's junctions would knock it off its line.
+    private static void EmptyStreets(FormsRun run)
+    {
+        AIContoller.manager!.maxVehicles = 0;
+        AIContoller.manager.maxHumans = 0;
+        var traffic = run.Runtime.FindFirst<TrafficSpawner>()!;
+        foreach (var spawned in traffic.Vehicles.Concat(traffic.Humans))
+            run.Runtime.Destroy(spawned);
     }
 }

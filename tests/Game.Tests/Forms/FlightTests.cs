@@ -72,6 +72,9 @@ public sealed class FlightTests
         flyer.Run.Game.Run(2f);
         var model = flyer.Model;
         var start = model.CurEngineForce;
+        var rotors = model.copterBody!.SceneObject.GetComponent<Art.RotorSpinner>()!;
+        var spinning = rotors.Speed;
+        Assert.True(spinning > 0.8f * rotors.TopSpeed);
         model.EnableControls = false;
         flyer.Run.Game.Run(1f);
 
@@ -81,6 +84,7 @@ public sealed class FlightTests
         Assert.True(flyer.Body.Velocity.Y < -5f);
         flyer.Run.Game.Run(1f);
         Assert.Equal(0f, model.CurEngineForce);
+        Assert.True(rotors.Speed < spinning - (0.5f * rotors.TopSpeed), "The rotors slow down with the engine.");
     }
 
     [Theory]
@@ -201,6 +205,25 @@ public sealed class FlightTests
 
         Assert.Equal(right, flyer.Model.Inputs[0]);
         Assert.Equal(left, flyer.Model.Inputs[1]);
+    }
+
+    [Fact]
+    public void The_dragon_beats_its_wings_with_a_flap_on_every_downstroke()
+    {
+        using var flyer = new Flyer();
+        var wings = flyer.Model.copterBody!.SceneObject.GetComponent<DragonWingsSound>()!;
+        var poser = flyer.Model.copterBody.SceneObject.GetComponent<Art.DragonPoser>()!;
+        var flaps = wings.source!.OneShotCount;
+        var beats = new HashSet<int>();
+        for (var frame = 0; frame < 108; frame++)
+        {
+            flyer.Run.Game.Frames(1);
+            beats.Add((int)(poser.Beat * 4f));
+        }
+
+        // 0.9 s a beat: two beats in 1.8 s, each through every quarter of the stroke.
+        Assert.Equal(2, wings.source.OneShotCount - flaps);
+        Assert.Equal(4, beats.Count);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Mathematics;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Tests.Run;
 
@@ -24,6 +25,8 @@ public sealed class FormChangeTests
         Assert.Equal(place, run.Manager.transformParticle.Transform.Position);
         run.Game.Run(0.68f);
         Assert.Empty(FormsRun.ActiveIndices(run.Manager.players));
+        // Something is always on screen, even while the helicopter change has every rig camera off.
+        Assert.NotNull(run.Runtime.Rendering.ActiveCamera);
         run.RunUntilCurrent(run.Body(form));
 
         var body = run.Body(form).Transform;
@@ -48,8 +51,13 @@ public sealed class FormChangeTests
         Assert.Equal([(int)form], FormsRun.ActiveIndices(manager.players));
         Assert.Equal([(int)form], FormsRun.ActiveIndices(manager.cameras));
         Assert.Equal(brain, manager.cameraBrain!.ActiveInHierarchy);
-        var shown = new[] { manager.robotCanvas, manager.carCanvas, manager.dragonCanvas }.Where(RunGame.IsUp).Select(c => c!.Name);
-        Assert.Equal([canvas], shown);
+        string[] Shown() => [.. new[] { manager.robotCanvas, manager.carCanvas, manager.dragonCanvas }.Where(RunGame.IsUp).Select(c => c!.Name)];
+        Assert.Equal([canvas], Shown());
+        // A pause takes the controls away and the resume gives the same ones back.
+        manager.Pause();
+        Assert.Empty(Shown());
+        manager.Resume();
+        Assert.Equal([canvas], Shown());
         // Every canvas can leave its form: the robot button is on it.
         Assert.NotNull(RunGame.Find<Engine.UI.Button>(manager.dragonCanvas, "ROBOT Form Button"));
     }
@@ -87,6 +95,29 @@ public sealed class FormChangeTests
         Assert.False(run.Manager.cameraBrain!.ActiveInHierarchy);
         Assert.True(RunGame.IsUp(run.Manager.robotCanvas));
         Assert.Equal(detector, fallDetector.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(MyPlayerState.Car, MyPlayerState.Car)]
+    [InlineData(MyPlayerState.Dragon, MyPlayerState.Dragon)]
+    [InlineData(MyPlayerState.Heli, MyPlayerState.Walk)]
+    public void The_enemies_turn_on_the_new_form_except_the_helicopter_which_leaves_them_on_the_robot(MyPlayerState form, MyPlayerState target)
+    {
+        using var run = new FormsRun();
+        var enemy = run.Runtime.CreateObject("Enemy");
+        enemy.SetActive(false);
+        var brain = enemy.AddComponent<GenericAI>();
+        brain.target = run.Robot.Transform;
+        AIContoller.manager!.AddToList(enemy);
+        var robotPlace = run.Robot.Transform.Position;
+
+        run.Become(form);
+        Assert.Same(run.Body(target).Transform, brain.target);
+        if (form == MyPlayerState.Heli)
+            Assert.Equal(robotPlace, run.Robot.Transform.Position);
+
+        run.Become(MyPlayerState.Walk);
+        Assert.Same(run.Robot.Transform, brain.target);
     }
 
     [Theory]
@@ -184,6 +215,13 @@ public sealed class FormChangeTests
         run.Game.Run(FormsRun.ChangeSeconds);
         Assert.Equal(MyPlayerState.Car, run.Manager.playerState);
         Assert.True(run.Car.ActiveSelf);
+        // Only the robot turns into a vehicle: in the car, the other vehicles' buttons are grey and their keys do nothing.
+        Assert.False(RunGame.Find<Engine.UI.Button>(run.Manager.carCanvas, "DRAGON Form Button").Interactable);
+        Assert.True(RunGame.Find<Engine.UI.Button>(run.Manager.carCanvas, "ROBOT Form Button").Interactable);
+        run.Game.Tap(KeyCode.Alpha3);
+        run.Game.Run(FormsRun.ChangeSeconds);
+        Assert.Equal(MyPlayerState.Car, run.Manager.playerState);
+        Assert.False(run.Manager.cameras[2]!.ActiveSelf);
 
         run.Game.Tap(KeyCode.Alpha1);
         run.Game.Run(FormsRun.ChangeSeconds);
@@ -222,5 +260,23 @@ public sealed class FormChangeTests
         run.Game.Run(1f);
         Assert.Equal(1f, run.Brain.BlendProgress);
         Assert.True(Vector3.Distance(flight.Position, run.Manager.cameraBrain.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void The_helicopter_view_comes_in_behind_it_not_sweeping_from_where_the_rig_was_left()
+    {
+        using var run = new FormsRun();
+        run.Become(MyPlayerState.Dragon);
+        run.Become(MyPlayerState.Walk);
+        run.Robot.Transform.Position += new Vector3(0f, 0f, 60f);
+        run.Game.Frames(1);
+
+        run.Manager.Transformation(3);
+        run.RunUntilCurrent(run.Heli);
+        run.Game.Frames(1);
+
+        var heliView = run.Manager.cameras[3]!.Transform.Position;
+        Assert.True(Vector3.Distance(heliView, run.Manager.cameraBrain!.Transform.Position) < 1f);
+        Assert.True(Vector3.Distance(run.Heli.Transform.Position, heliView) < 15f);
     }
 }

@@ -11,8 +11,9 @@ using Mechapolis.Packages.Vehicles;
 namespace Mechapolis.Game.Tests.Forms;
 
 /// <summary>
-/// A level run on the real gameplay scene, objective confirmed, with the robot on its start corner:
-/// change form, wait for the change to settle, fly or drive, read what is active.
+/// A level run on the real gameplay scene, objective confirmed, with the robot on its start corner
+/// and spawning held, so no traffic or enemy crosses a measurement: change form, wait for the
+/// change to settle, fly or drive, read what is active.
 /// </summary>
 internal sealed class FormsRun : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class FormsRun : IDisposable
     public FormsRun()
     {
         Game.Tap(KeyCode.Return);
+        Manager.startSpawning = false;
         // The robot settles on its corner.
         Game.Run(0.5f);
     }

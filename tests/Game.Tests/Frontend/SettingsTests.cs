@@ -68,6 +68,24 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void F1_shows_the_controls_card_with_the_keys_as_bound_only_when_nothing_else_is_on_top()
+    {
+        OpenSettings();
+        _app.Click("Rope Key");
+        _app.Key(KeyCode.X);
+        _app.Key(KeyCode.F1);
+        Assert.False(_app.IsShown("Controls Card"), "F1 under the settings screen");
+
+        _app.Key(KeyCode.Escape);
+        _app.Key(KeyCode.F1);
+        Assert.True(_app.IsShown("Controls Card"));
+        Assert.Equal("X", _app.TextOf("Rope Key"));
+        _app.Key(KeyCode.Escape);
+        Assert.False(_app.IsShown("Controls Card"));
+        Assert.False(_app.IsShown("Exit Panel"), "the Esc that closed the card went no further");
+    }
+
+    [Fact]
     public void Broken_stored_values_read_as_the_nearest_allowed_and_menu_keys_stay_the_menus()
     {
         using var game = new TestGame();

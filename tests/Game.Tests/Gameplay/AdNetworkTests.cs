@@ -162,6 +162,27 @@ public sealed class AdNetworkTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(BannerPosition.TopCenter)]
+    [InlineData(BannerPosition.BottomCenter)]
+    public void The_game_s_ui_keeps_clear_of_the_banner_s_band_while_it_shows(BannerPosition position)
+    {
+        var ui = _rig.Runtime.UI;
+        Ads.Initialize("1234567", testMode: false);
+        Ads.Banner.Position = position;
+        Ads.Banner.Show("Banner_Android");
+        _rig.Host(3f);
+
+        var strip = Ads.Elements[0].Area;
+        var safe = ui.SafeArea;
+        Assert.Equal(strip.Height, GameplayRig.Screen.Y - safe.Height, 3);
+        Assert.Equal(position == BannerPosition.TopCenter ? strip.Height : 0f, safe.Y, 3);
+
+        Ads.Banner.Hide();
+        _rig.Host(0.1f);
+        Assert.Equal(ui.ScreenBounds, ui.SafeArea);
+    }
+
     [Fact]
     public void A_stalled_window_does_not_eat_the_video()
     {

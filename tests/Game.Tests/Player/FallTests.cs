@@ -45,6 +45,23 @@ public sealed class FallTests
     }
 
     [Theory]
+    [InlineData(16f, true)]
+    [InlineData(6f, false)]
+    public void A_drop_on_foot_from_10_m_or_more_switches_the_fall_detector_on_by_itself(float height, bool detected)
+    {
+        using var rig = new AbilityRig();
+        rig.Place(AbilityRig.Yard + new Vector3(0f, height, 0f));
+
+        Assert.Equal(detected, rig.RunUntil(() => rig.FallDetector.ActiveSelf, 1.5f));
+        if (!detected)
+            return;
+        Assert.True(rig.RunUntil(() => rig.Animator.GetBool(FlyDown), 0.2f));
+        Assert.True(rig.RunUntil(() => !rig.FallDetector.ActiveSelf, 3f));
+        Assert.True(rig.Controller.IsGrounded);
+        Assert.False(rig.Attacks.inPower);
+    }
+
+    [Theory]
     [InlineData(10f, SceneTags.Ground, true, false)]
     [InlineData(12f, SceneTags.FreeClimb, true, false)]
     [InlineData(9.5f, SceneTags.Ground, false, true)]
@@ -56,7 +73,8 @@ public sealed class FallTests
         using var rig = new AbilityRig();
         var pad = AbilityRig.Yard + new Vector3(50f, 0f, 0f);
         rig.Box("Pad", pad + new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f), tag);
-        rig.Hover(pad + new Vector3(0f, 1f + height, 0f));
+        // The height is the detector's, which rides a little above the feet.
+        rig.Hover(pad + new Vector3(0f, 1f + height - PlayerAbilitiesBuilder.FallDetectorHeight, 0f));
         rig.FallDetector.SetActive(true);
         rig.Frames(3);
 
@@ -92,7 +110,7 @@ public sealed class FallTests
     }
 
     [Fact]
-    public void A_landing_waits_while_the_game_is_paused()
+    public void A_landing_waits_while_the_game_is_paused_and_no_ability_starts_under_the_pause_screen()
     {
         using var rig = new AbilityRig();
         rig.Hover(AbilityRig.Yard + new Vector3(0f, 5f, 0f));
@@ -104,6 +122,11 @@ public sealed class FallTests
         Assert.True(RunGame.IsUp(rig.Manager.pauseScreen));
         rig.Run(5f);
         Assert.True(rig.FallDetector.ActiveSelf);
+        // Under the pause screen the rope and the attacks do not hear their keys.
+        rig.Tap(KeyCode.Z);
+        rig.Tap(KeyCode.Q);
+        Assert.False(rig.Rope.inClimbState);
+        Assert.False(rig.Attacks.inPower);
 
         rig.Tap(KeyCode.Escape);
         Assert.False(RunGame.IsUp(rig.Manager.pauseScreen));

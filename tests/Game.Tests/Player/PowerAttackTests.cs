@@ -2,7 +2,9 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
+using Mechapolis.Game.Scenes.Combat;
 
 namespace Mechapolis.Game.Tests.Player;
 
@@ -95,6 +97,21 @@ public sealed class PowerAttackTests
 
         rig.Attacks.Attack(-1);
         Assert.False(rig.Attacks.inPower);
+    }
+
+    [Fact]
+    public void The_smash_costs_an_enemy_robot_of_the_city_its_own_power_damage()
+    {
+        using var rig = new AbilityRig();
+        var enemy = rig.Runtime.Instantiate(EnemyTemplates.Robots[0], AbilityRig.Yard + new Vector3(4f, 0f, 4f), Quaternion.Identity);
+        rig.Frames(2);
+        var health = enemy.GetComponentInChildren<AIDamage>()!;
+        var full = health.curentHealth;
+
+        rig.Tap(KeyCode.Q);
+        rig.Run(AfterStrike);
+
+        Assert.Equal(full - health.powerDamage, health.curentHealth);
     }
 
     [Fact]

@@ -99,7 +99,9 @@ public sealed class RopeTests
         using var rig = new AbilityRig();
         rig.Wall(30f, 20f);
         rig.AimAt(AbilityRig.Yard + new Vector3(0f, 12f, 30f));
-        rig.Tap(KeyCode.Z);
+        // Shot with the middle mouse button, which holds the ROPE button down.
+        rig.Tap(KeyCode.Mouse2);
+        Assert.True(rig.Rope.inClimbState);
         var end = rig.Rope.movePosition;
         Assert.True(rig.RunUntil(() => rig.Rope.move, 0.5f));
 
@@ -253,6 +255,7 @@ public sealed class RopeTests
         var body = crate.GetComponent<RigidBody>()!;
         Assert.True(body.Enabled);
         Assert.Equal(100f, body.Mass);
+        Assert.False(body.UseGravity);
 
         var closest = distance;
         Assert.True(rig.RunUntil(() =>
@@ -264,6 +267,39 @@ public sealed class RopeTests
         Assert.False(rig.Rope.grapple);
         Assert.True(closest < 5.5f, $"removed at {closest} m");
         Assert.InRange(Vector3.Distance(rig.Feet, AbilityRig.Yard), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void A_grapple_shot_in_mid_trip_pulls_without_ending_the_trip_and_a_second_one_lets_the_first_crate_fall()
+    {
+        using var rig = new AbilityRig();
+        rig.Wall(60f, 40f);
+        var first = Crate(rig, new Vector3(-3f, 6f, 30f));
+        var second = Crate(rig, new Vector3(3f, 6f, 30f));
+        rig.AimAt(AbilityRig.Yard + new Vector3(0f, 25f, 60f));
+        rig.Tap(KeyCode.Z);
+        Assert.True(rig.RunUntil(() => rig.Rope.move, 0.5f));
+
+        rig.AimAt(first.Transform.Position);
+        rig.Tap(KeyCode.Z);
+        Assert.True(rig.Rope.move);
+        Assert.Same(first, rig.Rope.othergo);
+        rig.AimAt(second.Transform.Position);
+        rig.Tap(KeyCode.Z);
+
+        Assert.True(rig.Rope.inClimbState);
+        Assert.Same(second, rig.Rope.othergo);
+        Assert.True(first.GetComponent<RigidBody>()!.UseGravity);
+        Assert.False(second.GetComponent<RigidBody>()!.UseGravity);
+    }
+
+    /// <summary>A loose crate tagged "Grapple", held up where it is put until pulled or let go.</summary>
+    private static SceneObject Crate(AbilityRig rig, Vector3 offset)
+    {
+        var crate = rig.Box("Crate", AbilityRig.Yard + offset, Vector3.One, SceneTags.Grapple);
+        var body = crate.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        return crate;
     }
 
     /// <summary>A crate's own behaviour, which the pull must switch off.</summary>

@@ -115,7 +115,8 @@ public sealed class OverlayInputTests
         foreach (var name in (ReadOnlySpan<string>)["Health", "Score", "Level Caption", "II Button", "Minimap"])
         {
             var rect = RunGame.Find<UIRect>(game.Runtime.FindByName("HUD"), name).ScreenRect;
-            Assert.True(rect.Y >= banner.Y + banner.Height, $"{name} at y {rect.Y} lies under the banner");
+            var apart = rect.Y >= banner.Y + banner.Height || rect.X + rect.Width <= banner.X || rect.X >= banner.X + banner.Width;
+            Assert.True(apart, $"{name} at {rect} lies under the banner");
         }
     }
 }

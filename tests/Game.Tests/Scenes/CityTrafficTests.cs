@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechapolis.Engine.Navigation;
+using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Game.Tests.Packages.Traffic;
@@ -71,10 +72,35 @@ public sealed class CityTrafficTests
             Assert.True(circuit.Closed);
             Assert.True(circuit.Waypoints.Count >= 4);
             foreach (var waypoint in circuit.Waypoints)
-            {
                 Assert.Same(circuit, waypoint.GetComponentInParent<WaypointPath>());
-                Assert.False(scene.Runtime.Physics.CheckSphere(waypoint.Transform.Position, 4f, -1), $"{waypoint.Transform.Position} is inside something");
+        }
+
+        // Drones flown round every circuit, made on a waypoint as the flying spawner makes them, at
+        // the mover's pace and at a wider-turning one, never touch a tower, corners included.
+        var drones = circuits.SelectMany(circuit => new[] { (8f, 90f), (9f, 60f) }.Select(pace =>
+        {
+            var start = circuit.Waypoints[0].Transform;
+            var drone = scene.Runtime.CreateObject("Drone");
+            drone.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+            var mover = drone.AddComponent<WaypointMover>();
+            (mover.Speed, mover.TurnSpeed) = pace;
+            mover.Path = circuit;
+            return mover;
+        })).ToList();
+        var laps = new HashSet<WaypointMover>();
+        var touching = new List<Collider>();
+        for (var frame = 0; frame < 60 * 200 && laps.Count < drones.Count; frame++)
+        {
+            scene.Runtime.Frame(1f / 60f);
+            foreach (var drone in drones)
+            {
+                // Only the city's static scenery counts: the scene's own drones share the circuits.
+                scene.Runtime.Physics.OverlapSphere(drone.Transform.Position, 2f, -1, touching);
+                Assert.True(touching.All(c => c.AttachedRigidBody is not null), $"a drone hit {touching.FirstOrDefault(c => c.AttachedRigidBody is null)?.SceneObject.Name} at {drone.Transform.Position}");
+                if (drone.TargetIndex == 0)
+                    laps.Add(drone);
             }
         }
+        Assert.Equal(drones.Count, laps.Count);
     }
 }

@@ -7,6 +7,7 @@ using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Packages.CharacterControl;
 using Mechapolis.Packages.Minimap;
 using Mechapolis.Packages.Weapons;
@@ -15,20 +16,24 @@ namespace Mechapolis.Game.Scenes.Combat;
 
 /// <summary>
 /// Makes the gameplay scene a fight: the enemy registry with the templates the traffic spawner
-/// copies, the robot's blaster, missile pod and beam bound to FIRE, the health pickups about the
-/// city and the enemies' dots on the minimap.
+/// copies, the drones' spawner on the sky circuits, the robot's blaster, missile pod and beam bound
+/// to FIRE, the health pickups about the city and the enemies' dots on the minimap.
 /// </summary>
 public static class CombatBuilder
 {
     private static readonly Vector3 RightHand = new(0.38f, 1.32f, 0.45f);
     private static readonly Vector3 LeftShoulder = new(-0.34f, 1.62f, 0.1f);
 
-    /// <summary>Builds the fight into the current scene around the run of <paramref name="run"/> in the city of <paramref name="plan"/>.</summary>
-    public static Combat Build(Runtime runtime, CityPlan plan, RunScreens.RunScreens run)
+    /// <summary>Most drones in the sky at once.</summary>
+    public const int MaxDrones = 4;
+
+    /// <summary>Builds the fight into the current scene around the run of <paramref name="run"/>, over the city's <paramref name="traffic"/>.</summary>
+    public static Combat Build(Runtime runtime, CityPlan plan, RunScreens.RunScreens run, CityTraffic traffic)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(traffic);
         return runtime.Build(() =>
         {
             var manager = run.Manager;
@@ -37,13 +42,19 @@ public static class CombatBuilder
             registry.playerCamera = manager.cameras[0];
             registry.vehiclesPrefabs.Add(EnemyTemplates.Car);
             registry.humansPrefabs.AddRange(EnemyTemplates.Robots);
+            traffic.Spawner.Registry = registry;
+
+            var flyers = runtime.CreateObject("Flying Spawner").AddComponent<FlyingSpawnner>();
+            flyers.max = MaxDrones;
+            flyers.dragon = EnemyTemplates.Drone;
+            flyers.spawnPoints.AddRange(traffic.SkyWaypoints);
 
             var shooter = ArmRobot(runtime, robot, run);
             foreach (var spot in PickupTemplates.Spots(plan))
                 runtime.Instantiate(PickupTemplates.Health, spot, Quaternion.Identity);
             if (manager.miniMap is { } map)
                 AddBlips(map);
-            return new Combat(registry, shooter);
+            return new Combat(registry, flyers, shooter);
         });
     }
 

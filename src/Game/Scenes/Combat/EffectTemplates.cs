@@ -31,6 +31,10 @@ public static class EffectTemplates
         var root = runtime.CreateObject("Missile Blast");
         Burst(root, 40, 0.7f, new ValueRange(3f, 9f), new ValueRange(0.6f, 1.3f), Flame, Smoke, 0.6f);
         Sound(root, CombatSounds.Shared.Explosion, 0.6f);
+        // Droids caught in it take the blast's share on top of the missile's own hit.
+        var blast = root.AddComponent<Explosion>();
+        blast.effectRadius = 4f;
+        blast.effectDamage = 15f;
         Timed(root, 2f);
         return root;
     });
@@ -96,7 +100,8 @@ public static class EffectTemplates
         return particles;
     }
 
-    private static void Sound(SceneObject owner, AudioClip clip, float volume)
+    /// <summary>A sound that plays once as its object appears.</summary>
+    public static void Sound(SceneObject owner, AudioClip clip, float volume)
     {
         var source = owner.AddComponent<AudioSource>();
         source.Clip = clip;

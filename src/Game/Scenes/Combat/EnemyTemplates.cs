@@ -8,6 +8,7 @@ using Mechapolis.Game.Art;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Packages.Minimap;
+using Mechapolis.Packages.Waypoints;
 
 namespace Mechapolis.Game.Scenes.Combat;
 
@@ -22,6 +23,7 @@ public static class EnemyTemplates
 
     public static readonly Color RobotDot = new(0.95f, 0.2f, 0.15f);
     public static readonly Color CarDot = new(0.98f, 0.8f, 0.2f);
+    public static readonly Color DroneDot = new(1f, 0.5f, 0.1f);
 
     /// <summary>Hostile robots, one template per look.</summary>
     public static IReadOnlyList<Template> Robots { get; } = [.. EnemyLooks.All.Select((look, i) => Robot("Enemy Robot " + (i + 1), look))];
@@ -43,6 +45,33 @@ public static class EnemyTemplates
         HealthBar(car, health, 2.2f);
         car.AddComponent<MinimapBlip>().Color = CarDot;
         return car;
+    });
+
+    /// <summary>An attack drone that flies the sky circuits, halts to face a dragon near it, and shoots at the player.</summary>
+    public static Template Drone { get; } = new("Drone", runtime =>
+    {
+        var drone = runtime.CreateObject("Drone");
+        drone.AddComponent<RigidBody>().IsKinematic = true;
+        drone.AddComponent<SphereCollider>().Radius = 0.8f;
+        var health = Health(drone, AIType.Drone, maxHealth: 60f, points: 75);
+        health.bulletDamage = 20f;
+        health.rocketDamage = 60f;
+        health.powerDamage = 60f;
+        health.destroyParticle = EffectTemplates.RobotBlast;
+        drone.AddComponent<SpawnInformation>();
+        var mover = drone.AddComponent<WaypointMover>();
+        mover.Speed = 9f;
+        mover.TurnSpeed = 60f;
+        drone.AddComponent<PlayerDistanceCheck>();
+        DroneModel.Build(drone);
+        var muzzle = runtime.CreateObject("Muzzle", drone.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.5f);
+        var gun = drone.AddComponent<DroneGun>();
+        gun.bulletPrefab = WeaponTemplates.EnemyBullet;
+        gun.muzzle = muzzle.Transform;
+        HealthBar(drone, health, 1f);
+        drone.AddComponent<MinimapBlip>().Color = DroneDot;
+        return drone;
     });
 
     private static Template Robot(string name, RobotLook look) => new(name, runtime =>
@@ -68,6 +97,7 @@ public static class EnemyTemplates
         EnemyRobotModel.Build(robot, look);
         var muzzle = runtime.CreateObject("Muzzle", robot.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.38f, 0.75f);
+        muzzle.AddComponent<MuzzleSway>();
         var brain = robot.AddComponent<GenericAI>();
         brain.distanceToAttack = 16f;
         brain.bulletPrefab = WeaponTemplates.EnemyBullet;
@@ -90,7 +120,10 @@ public static class EnemyTemplates
     }
 
     /// <summary>A bar on a small canvas of the enemy's own, kept over its head by <see cref="EnemyHealthBar"/>.</summary>
-    internal static void HealthBar(SceneObject enemy, AIDamage health, float height)
+    internal static void HealthBar(SceneObject enemy, AIDamage health, float height) => health.healthFiller = OverheadBar(enemy, height);
+
+    /// <summary>The bar itself, <paramref name="height"/> metres over <paramref name="enemy"/>'s origin; returns its fill.</summary>
+    internal static Image OverheadBar(SceneObject enemy, float height)
     {
         var canvas = RunUi.Canvas(enemy.Runtime, "Health Bar", HealthBarOrder, active: true);
         canvas.Transform.SetParent(enemy.Transform, worldPositionStays: false);
@@ -98,9 +131,9 @@ public static class EnemyTemplates
         RunUi.Box(bar, new Color(0.05f, 0.05f, 0.06f, 0.8f));
         var fill = RunUi.Box(RunUi.Stretch(bar.Transform, "Fill", 2f), new Color(0.92f, 0.22f, 0.16f));
         fill.FillMethod = FillMethod.Horizontal;
-        health.healthFiller = fill;
         var follow = enemy.AddComponent<EnemyHealthBar>();
         follow.Bar = bar.GetComponent<UIRect>();
         follow.Height = height;
+        return fill;
     }
 }

@@ -29,10 +29,10 @@ public static class PickupTemplates
         item.pickupClip = CombatSounds.Shared.Pickup;
         item.unavailableClip = CombatSounds.Shared.Unavailable;
         var box = Primitives.Box();
-        ModelParts.Part(root.Transform, "Pad", Primitives.Cylinder(), Pad, new Vector3(0f, 0.05f, 0f), ModelParts.Disc(1.1f, 0.1f));
-        var model = ModelParts.Pivot(root.Transform, "Cross", new Vector3(0f, 1.1f, 0f));
-        ModelParts.Part(model, "Upright", box, Cross, Vector3.Zero, new Vector3(0.22f, 0.7f, 0.22f));
-        ModelParts.Part(model, "Bar", box, Cross, Vector3.Zero, new Vector3(0.7f, 0.22f, 0.22f));
+        ModelKit.Part(root.Transform, "Pad", Primitives.Cylinder(), Pad, new Vector3(0f, 0.05f, 0f), new Vector3(1.1f, 0.1f / 2f, 1.1f));
+        var model = ModelKit.Joint(root.Transform, "Cross", new Vector3(0f, 1.1f, 0f));
+        ModelKit.Part(model, "Upright", box, Cross, Vector3.Zero, new Vector3(0.22f, 0.7f, 0.22f));
+        ModelKit.Part(model, "Bar", box, Cross, Vector3.Zero, new Vector3(0.7f, 0.22f, 0.22f));
         root.AddComponent<PickupSpinner>().Model = model;
         return root;
     });

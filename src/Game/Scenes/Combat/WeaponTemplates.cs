@@ -16,7 +16,7 @@ namespace Mechapolis.Game.Scenes.Combat;
 public static class WeaponTemplates
 {
     /// <summary>Health an enemy bullet costs the player.</summary>
-    public const float EnemyBulletDamage = 4f;
+    public const float EnemyBulletDamage = 2f;
 
     private static readonly Material BoltGlow = new("Bolt") { Color = new(0.55f, 0.95f, 1f), Shading = MaterialShading.Additive };
     private static readonly Material EnemyGlow = new("Enemy Bolt") { Color = new(1f, 0.3f, 0.15f), Shading = MaterialShading.Additive };
@@ -35,7 +35,7 @@ public static class WeaponTemplates
         projectile.Impact = EffectTemplates.Sparks;
         projectile.TrailLength = 5f;
         Trail(root, new Color(0.55f, 0.95f, 1f), 0.07f);
-        ModelParts.Part(root.Transform, "Glow", Primitives.Sphere(), BoltGlow, Vector3.Zero, new Vector3(0.16f));
+        ModelKit.Part(root.Transform, "Glow", Primitives.Sphere(), BoltGlow, Vector3.Zero, new Vector3(0.16f));
         return root;
     });
 
@@ -51,9 +51,8 @@ public static class WeaponTemplates
         projectile.Impact = EffectTemplates.MissileBlast;
         projectile.TrailLength = 7f;
         Trail(root, new Color(0.75f, 0.74f, 0.72f, 0.8f), 0.16f);
-        var forward = Rotations.AngleAxis(90f, Vector3.UnitX);
-        ModelParts.Part(root.Transform, "Shell", Primitives.Cylinder(), MissileShell, Vector3.Zero, ModelParts.Disc(0.14f, 0.6f), forward);
-        ModelParts.Part(root.Transform, "Flame", Primitives.Sphere(), MissileFlame, new Vector3(0f, 0f, -0.36f), new Vector3(0.16f, 0.16f, 0.3f));
+        ModelKit.Part(root.Transform, "Shell", Primitives.Cylinder(), MissileShell, Vector3.Zero, new Vector3(0.14f, 0.6f / 2f, 0.14f), new Vector3(90f, 0f, 0f));
+        ModelKit.Part(root.Transform, "Flame", Primitives.Sphere(), MissileFlame, new Vector3(0f, 0f, -0.36f), new Vector3(0.16f, 0.16f, 0.3f));
         return root;
     });
 
@@ -71,7 +70,7 @@ public static class WeaponTemplates
         sphere.IsTrigger = true;
         root.AddComponent<BulletDamage>().bulletDamage = EnemyBulletDamage;
         root.AddComponent<BulletFlight>().speed = 30f;
-        ModelParts.Part(root.Transform, "Glow", Primitives.Sphere(), EnemyGlow, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.7f));
+        ModelKit.Part(root.Transform, "Glow", Primitives.Sphere(), EnemyGlow, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.7f));
         var shot = root.AddComponent<AudioSource>();
         shot.Clip = CombatSounds.Shared.EnemyShot;
         shot.Volume = 0.2f;

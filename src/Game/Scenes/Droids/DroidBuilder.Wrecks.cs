@@ -2,7 +2,9 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 
 namespace Mechapolis.Game.Scenes.Droids;
 
@@ -49,6 +51,7 @@ public static partial class DroidBuilder
         destroyer.addTorque = true;
         destroyer.torqueScale = 8f;
         destroyer.mode = ForceMode.Impulse;
+        DeathBlast(root, Vector3.Zero, force: 12f);
         return root;
     });
 
@@ -63,12 +66,12 @@ public static partial class DroidBuilder
         DroidModel.TurretBase(plinth.Transform, paint);
         var head = Body(root.Transform, HeadName, new Vector3(0f, TurretHeadHeight, 0f), 15f);
         head.SceneObject.AddComponent<SphereCollider>().Radius = 0.45f;
+        head.AngularDrag = 3f;
         DroidModel.TurretHead(head.Transform, paint, paint);
-        // Hinged at its back edge to the plinth, the dead head tips forward and hangs.
-        var hinge = head.SceneObject.AddComponent<HingeJoint>();
-        hinge.Anchor = new Vector3(0f, -0.35f, -0.45f);
+        // Loose on its plinth: the blast behind it throws it off forward.
         destroyer.partsToDestroy.Add(head.Transform.Find($"{HeadName} Visor")!.SceneObject);
         Burning(destroyer, head);
+        DeathBlast(root, new Vector3(0f, TurretHeadHeight, -0.7f), force: 40f);
         return root;
     });
 
@@ -97,10 +100,11 @@ public static partial class DroidBuilder
         destroyer.partsToDestroy.Add(chassis.Transform.Find($"{WheelerName} Eye")!.SceneObject);
         destroyer.partsToDestroy.Add(arm.Transform.Find($"{ArmName} Spark")!.SceneObject);
         Burning(destroyer, chassis);
+        DeathBlast(root, new Vector3(0f, 0.4f, 0f), force: 12f);
         return root;
     });
 
-    /// <summary>The wreck's root: the volume the player must stay in, its destroyer and the blast of the droid's death.</summary>
+    /// <summary>The wreck's root: the volume the player must stay in and its destroyer.</summary>
     private static (SceneObject Root, DroidDestroyer Destroyer) WreckRoot(Runtime runtime, string droidName)
     {
         var root = runtime.CreateObject(droidName + " Wreck");
@@ -110,16 +114,23 @@ public static partial class DroidBuilder
         var destroyer = root.AddComponent<DroidDestroyer>();
         destroyer.destructionSpeed = BurnSpeed;
         destroyer.burnMaterial = DroidPaint.Dissolve();
+        return (root, destroyer);
+    }
 
-        var blast = runtime.CreateObject("Blast", root.Transform);
-        blast.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+    /// <summary>
+    /// The blast of the droid's death, built last so that the pieces' bodies are in the world when
+    /// it goes off. It only throws the pieces apart; it hurts nothing.
+    /// </summary>
+    private static void DeathBlast(SceneObject root, Vector3 localPosition, float force)
+    {
+        var blast = root.Runtime.CreateObject("Blast", root.Transform);
+        blast.Transform.LocalPosition = localPosition;
         DroidEffects.Fireball(blast, 60, 1f);
-        // The death blast only throws the pieces apart; it hurts nothing.
         var push = blast.AddComponent<Explosion>();
         push.effectRadius = 3f;
         push.effectDamage = 0f;
-        push.effectForce = 12f;
-        return (root, destroyer);
+        push.effectForce = force;
+        EffectTemplates.Sound(blast, CombatSounds.Shared.Explosion, 0.8f);
     }
 
     private static RigidBody Body(Transform parent, string name, Vector3 localPosition, float mass)

@@ -5,6 +5,7 @@ using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 using Mechapolis.Packages.DroidAI;
 
 namespace Mechapolis.Game.Scenes.Droids;
@@ -44,9 +45,9 @@ public static partial class DroidBuilder
             var gun = Piece(root.Transform, "Gun", new Vector3(0f, -0.3f, 0.75f)).SceneObject.AddComponent<GunBarrel>();
             gun.Projectile = DroidEffects.Missile;
             gun.Range = 28f;
-            gun.Damage = 8f;
-            gun.Interval = 2.5f;
-            Finish(root, HoverWreck, Controller<HoverAttackMoveController>(root));
+            gun.Damage = 6f;
+            gun.Interval = 3f;
+            Finish(root, HoverWreck, Controller<HoverAttackMoveController>(root), barHeight: 1.1f);
             return root;
         });
     }
@@ -73,13 +74,15 @@ public static partial class DroidBuilder
             var emitter = Piece(head, "Emitter Tip", new Vector3(0f, -0.08f, 1.08f));
             var laser = emitter.SceneObject.AddComponent<LaserRay>();
             laser.Range = 26f;
-            laser.Damage = 6f;
+            laser.Damage = 3f;
+            laser.BeamSeconds = 0.8f;
+            laser.Cooldown = 2f;
             laser.Beam = Beam(emitter);
             var controller = Controller<StaticAttackController>(root);
             controller.head = head;
-            controller.rotationSpeed = 2.5f;
+            controller.rotationSpeed = 1.5f;
             controller.rotationAngle = arcDegrees;
-            Finish(root, TurretWreck, controller);
+            Finish(root, TurretWreck, controller, barHeight: 2.2f);
             return root;
         });
     }
@@ -122,8 +125,9 @@ public static partial class DroidBuilder
             var prod = arm.SceneObject.AddComponent<MeleeWeapon>();
             prod.Muzzle = Piece(arm, "Prod Tip", new Vector3(0f, 0f, 0.65f));
             prod.Range = 1.6f;
-            prod.Damage = 10f;
-            Finish(root, WheelerWreck, Controller<WheelerAttackMoveController>(root));
+            prod.Damage = 5f;
+            prod.Cooldown = 1.5f;
+            Finish(root, WheelerWreck, Controller<WheelerAttackMoveController>(root), barHeight: 1.4f);
             return root;
         });
     }
@@ -146,12 +150,14 @@ public static partial class DroidBuilder
     private static T Controller<T>(SceneObject root) where T : AIBehaviour, new() =>
         root.Runtime.CreateObject("AI", root.Transform).AddComponent<T>();
 
-    private static void Finish(SceneObject root, Template wreck, AIBehaviour controller)
+    /// <summary>The brain, the health with its wreck, and the health bar <paramref name="barHeight"/> metres up.</summary>
+    private static void Finish(SceneObject root, Template wreck, AIBehaviour controller, float barHeight)
     {
         var brain = root.AddComponent<DroidBrain>();
         brain.AttackBehaviour = controller;
         brain.PlayerHit = DroidAttacks.HitPlayer;
         root.AddComponent<DroidHealth>().debris = wreck;
+        root.AddComponent<DroidHealthDisplay>().Fill = EnemyTemplates.OverheadBar(root, barHeight);
     }
 
     private static LineStrip Beam(Transform emitter)

@@ -3,7 +3,9 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 
 namespace Mechapolis.Game.Scenes.Droids;
 
@@ -11,14 +13,15 @@ namespace Mechapolis.Game.Scenes.Droids;
 public static class DroidEffects
 {
     /// <summary>A missile's blast: a fireball that hurts droids near it and pushes what is loose, then clears itself away.</summary>
-    public static readonly Template MissileBlast = new("Missile Blast", runtime =>
+    public static readonly Template MissileBlast = new("Droid Missile Blast", runtime =>
     {
-        var root = runtime.CreateObject("Missile Blast");
+        var root = runtime.CreateObject("Droid Missile Blast");
         Fireball(root, 40, 0.5f);
         var blast = root.AddComponent<Explosion>();
         blast.effectRadius = 2.5f;
         blast.effectDamage = 5f;
         blast.effectForce = 5f;
+        EffectTemplates.Sound(root, CombatSounds.Shared.Explosion, 0.5f);
         root.AddComponent<ParticleSystemController>();
         return root;
     });
@@ -49,6 +52,7 @@ public static class DroidEffects
         smoke.SimulationSpace = ParticleSpace.World;
         var missile = root.AddComponent<ProjectileTargetable>();
         missile.Explosion = MissileBlast;
+        EffectTemplates.Sound(root, CombatSounds.Shared.Missile, 0.5f);
         return root;
     });
 

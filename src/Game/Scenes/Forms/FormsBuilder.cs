@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Audio;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
@@ -39,7 +40,7 @@ public static class FormsBuilder
             var heli = BuildFlyer(runtime, "Helicopter", robot, isDragon: false);
             var carCamera = RigCameraFor(runtime, "Car Camera", car.Transform, distance: 7f, height: 2.6f, lookHeight: 1f, fieldOfView: 62f);
             var dragonCamera = RigCameraFor(runtime, "Dragon Camera", Pivot(dragon), distance: 11f, height: 3.8f, lookHeight: 1.5f, fieldOfView: 72f);
-            var heliCamera = RigCameraFor(runtime, "Helicopter Camera", Pivot(heli), distance: 12f, height: 4.2f, lookHeight: 1.2f, fieldOfView: 72f);
+            var heliCamera = RigCameraFor(runtime, "Helicopter Camera", Pivot(heli), distance: 12f, height: 5.5f, lookHeight: 0.6f, fieldOfView: 72f);
 
             manager.players.AddRange([car, dragon, heli]);
             manager.cameras.AddRange([carCamera.SceneObject, dragonCamera.SceneObject, heliCamera.SceneObject]);
@@ -67,10 +68,13 @@ public static class FormsBuilder
         for (var i = 0; i < wheels.Length; i++)
             vehicle.Wheels[i].Visual = wheels[i];
         car.AddComponent<VehicleInput>();
+        AddSkidSmoke(car, vehicle);
         var engine = car.AddComponent<AudioSource>();
         engine.Clip = GameSounds.Shared.CarEngine;
         engine.Volume = 0.45f;
-        car.AddComponent<EngineSound>().Source = engine;
+        var engineSound = car.AddComponent<EngineSound>();
+        engineSound.Source = engine;
+        engineSound.ArrivalClip = GameSounds.Shared.Car;
         // Where the car waits while the robot walks: the start corner, kept by the car itself.
         var park = runtime.CreateObject("Car Park");
         park.Transform.Position = robot.Position + new Vector3(0f, 1f, 0f);
@@ -78,6 +82,31 @@ public static class FormsBuilder
         parking.initialPos = park.Transform;
         parking.car = car.Transform;
         return car;
+    }
+
+    /// <summary>A puff of grey smoke at each wheel's contact, left behind in the world as the car slides.</summary>
+    private static void AddSkidSmoke(SceneObject car, VehicleController vehicle)
+    {
+        var smoke = car.AddComponent<SkidSmoke>();
+        foreach (var wheel in vehicle.Wheels)
+        {
+            var puffObject = car.Runtime.CreateObject("Tyre Smoke", car.Transform);
+            puffObject.Transform.LocalPosition = wheel.Mount - new Vector3(0f, 0.55f, 0f);
+            var puffs = puffObject.AddComponent<ParticleSystem>();
+            puffs.EmissionRate = 0f;
+            puffs.MaxParticles = 60;
+            puffs.Shape = ParticleShape.Sphere;
+            puffs.ShapeRadius = 0.2f;
+            puffs.StartLifetime = new ValueRange(0.6f, 1.2f);
+            puffs.StartSpeed = new ValueRange(0.3f, 1.2f);
+            puffs.StartSize = new ValueRange(0.4f, 0.8f);
+            puffs.StartColor = new Color(0.82f, 0.82f, 0.84f, 0.7f);
+            puffs.EndColor = new Color(0.7f, 0.7f, 0.72f, 0f);
+            puffs.EndSizeFactor = 3f;
+            puffs.GravityModifier = -0.05f;
+            puffs.SimulationSpace = ParticleSpace.World;
+            smoke.Puffs.Add(puffs);
+        }
     }
 
     private static SceneObject BuildFlyer(Runtime runtime, string name, Transform robot, bool isDragon)

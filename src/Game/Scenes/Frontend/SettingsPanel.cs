@@ -51,20 +51,20 @@ internal static class SettingsPanel
         }
         MenuKit.Label(panel, "Gamepad", KeyActions.Gamepad, new Vector2(-400f, y + 10f), new Vector2(760f, 50f), 28f, MenuKit.MutedInk);
 
-        y = -330f;
+        y = -290f;
         foreach (var action in KeyActions.Bindable)
         {
-            MenuKit.Label(panel, action.Name + " Label", action.Name, new Vector2(230f, y), new Vector2(400f, 44f), 28f, MenuKit.Ink, TextAlignment.MiddleLeft);
+            MenuKit.Label(panel, action.Name + " Label", action.Name, new Vector2(230f, y), new Vector2(400f, 40f), 28f, MenuKit.Ink, TextAlignment.MiddleLeft);
             var code = action.Key;
-            var key = MenuKit.Button(panel, action.Name + " Key", "", new Vector2(540f, y), new Vector2(220f, 42f), () => screen.Rebind(code), primary: false);
-            screen.ShowKeyIn(code, MenuKit.Label(key.Transform, "Key", "", Vector2.Zero, new Vector2(220f, 42f), 26f, MenuKit.Gold, bold: true));
-            MenuKit.Label(panel, action.Name + " Also", action.Also, new Vector2(735f, y), new Vector2(170f, 44f), 22f, MenuKit.MutedInk, TextAlignment.MiddleLeft);
-            y += 46f;
+            var key = MenuKit.Button(panel, action.Name + " Key", "", new Vector2(540f, y), new Vector2(220f, 38f), () => screen.Rebind(code), primary: false);
+            screen.ShowKeyIn(code, MenuKit.Label(key.Transform, "Key", "", Vector2.Zero, new Vector2(220f, 38f), 26f, MenuKit.Gold, bold: true));
+            MenuKit.Label(panel, action.Name + " Also", action.Also, new Vector2(735f, y), new Vector2(170f, 40f), 22f, MenuKit.MutedInk, TextAlignment.MiddleLeft);
+            y += 43f;
         }
-        screen.warningText = MenuKit.Label(panel, "Warning", "", new Vector2(420f, y + 6f), new Vector2(900f, 44f), 28f, MenuKit.Gold);
+        screen.warningText = MenuKit.Label(panel, "Warning", "", new Vector2(420f, y + 4f), new Vector2(900f, 40f), 28f, MenuKit.Gold);
 
-        MenuKit.Button(panel, "Reset Keys Button", "RESET KEYS", new Vector2(-250f, 390f), new Vector2(340f, 80f), screen.ResetKeys, primary: false);
-        var back = MenuKit.Button(panel, "Settings Back Button", "BACK", new Vector2(250f, 390f), new Vector2(340f, 80f), screen.Close);
+        MenuKit.Button(panel, "Reset Keys Button", "RESET KEYS", new Vector2(-250f, 405f), new Vector2(340f, 76f), screen.ResetKeys, primary: false);
+        var back = MenuKit.Button(panel, "Settings Back Button", "BACK", new Vector2(250f, 405f), new Vector2(340f, 76f), screen.Close);
         back.SceneObject.AddComponent<KeyShortcut>().Key = KeyCode.Escape;
         root.GetComponent<DefaultFocus>()!.First = back;
         return screen;
@@ -74,7 +74,7 @@ internal static class SettingsPanel
     public static void BuildControlsCard(Transform parent, int sortOrder)
     {
         var (root, panel) = MenuKit.Modal(parent, "Controls Card", sortOrder, new Vector2(1300f, 900f), "CONTROLS");
-        var y = -320f;
+        var y = -298f;
         var rows = new List<(KeyCode, Text)>();
         foreach (var action in KeyActions.All)
         {
@@ -82,7 +82,7 @@ internal static class SettingsPanel
             var key = MenuKit.Label(panel, action.Name + " Key", "", new Vector2(130f, y), new Vector2(300f, 36f), 26f, MenuKit.Gold, TextAlignment.MiddleLeft, bold: true);
             rows.Add((action.Key, key));
             MenuKit.Label(panel, action.Name + " Also", action.Also, new Vector2(450f, y), new Vector2(300f, 36f), 24f, MenuKit.MutedInk, TextAlignment.MiddleLeft);
-            y += 34f;
+            y += 33f;
         }
         MenuKit.Label(panel, "Gamepad", KeyActions.Gamepad, new Vector2(0f, y + 14f), new Vector2(1100f, 40f), 26f, MenuKit.MutedInk);
         var card = root.AddComponent<ControlsCard>();

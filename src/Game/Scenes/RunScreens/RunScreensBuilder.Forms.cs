@@ -28,6 +28,9 @@ public static partial class RunScreensBuilder
             button.SceneObject.AddComponent<KeyShortcut>().Key = KeyCode.Alpha1 + form;
             forms[form] = button;
         }
+        var state = parent.SceneObject.AddComponent<FormButtons>();
+        state.Manager = manager;
+        state.Buttons = forms;
         return forms;
     }
 

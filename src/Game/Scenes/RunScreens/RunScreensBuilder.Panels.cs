@@ -35,7 +35,7 @@ public static partial class RunScreensBuilder
         var canvas = RunUi.Canvas(runtime, "Pause Screen", PauseOrder, active: false, modal: true);
         manager.pauseScreen = canvas;
         RunUi.Scrim(canvas.Transform, RunPalette.Scrim);
-        var card = RunUi.Card(canvas.Transform, new Vector2(760f, 800f), RunPalette.Accent);
+        var card = RunUi.Card(canvas.Transform, new Vector2(760f, 770f), RunPalette.Accent);
         Title(card, "PAUSED", RunPalette.Ink);
         RunUi.Button(card, "RESUME", Top, new Vector2(0f, 290f), MainButton, main: true, manager.Resume, KeyCode.Return);
         RunUi.Button(card, "RESTART", Top, new Vector2(0f, 430f), MainButton with { Y = 100f }, main: false, manager.Restart);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
 using Mechapolis.Game.Scenes.City;
 using Mechapolis.Packages.Waypoints;
 
@@ -28,10 +29,12 @@ public static class SkyCircuits
         foreach (var (first, last, height) in Rings)
         {
             var path = runtime.CreateObject($"Sky Circuit {height:0} m").AddComponent<WaypointPath>();
-            foreach (var spot in Ring(first, last, height))
+            var spots = Ring(first, last, height).ToList();
+            for (var i = 0; i < spots.Count; i++)
             {
+                // Each waypoint faces along its leg, so a flyer made on it sets off the way the circuit goes.
                 var point = runtime.CreateObject("Sky Waypoint", path.Transform);
-                point.Transform.Position = spot;
+                point.Transform.SetPositionAndRotation(spots[i], Rotations.LookRotation(spots[(i + 1) % spots.Count] - spots[i], Vector3.UnitY));
                 path.Add(point.AddComponent<Waypoint>());
             }
             circuits.Add(path);

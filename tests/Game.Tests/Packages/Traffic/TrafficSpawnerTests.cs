@@ -99,6 +99,28 @@ public sealed class TrafficSpawnerTests
         Assert.Empty(town.Spawner.Vehicles);
     }
 
+    [Theory]
+    [InlineData(200f, true, true)]
+    [InlineData(200f, false, false)]
+    [InlineData(140f, false, true)]
+    [InlineData(320f, true, false)]
+    public void A_car_beyond_the_ring_is_kept_while_the_camera_sees_it_unless_it_is_very_far(float distance, bool inView, bool kept)
+    {
+        using var town = new TrafficTown();
+        town.Registry.MaxVehicles = 1;
+        town.Registry.MaxHumans = 0;
+        town.Run(1f);
+        town.Registry.SpawningAllowed = false;
+        var car = Assert.Single(town.Spawner.Vehicles);
+        var away = VectorMath.Normalized(car.Transform.Position with { Y = 0f }) * -distance;
+        town.Player.Transform.Position = car.Transform.Position + away;
+        town.Camera.Transform.SetPositionAndRotation(town.Player.Transform.Position, Rotations.LookRotation(inView ? -away : away, Vector3.UnitY));
+        town.Run(0.05f);
+
+        Assert.Equal(kept, car.Alive());
+        Assert.Equal(kept ? 1 : 0, town.Registry.CurrentVehicles);
+    }
+
     [Fact]
     public void At_its_limits_the_town_drives_on_without_allocating()
     {
@@ -113,12 +135,20 @@ public sealed class TrafficSpawnerTests
     }
 
     [Fact]
-    public void Nothing_is_made_while_spawning_is_held_or_without_a_player()
+    public void Nothing_is_made_while_spawning_is_held_or_without_a_player_or_a_place_to_put_it()
     {
         using var town = new TrafficTown();
         town.Registry.SpawningAllowed = false;
         town.Run(5f);
         Assert.Equal(0, town.Registry.CurrentVehicles + town.Registry.CurrentHumans);
+
+        town.Registry.SpawningAllowed = true;
+        town.Spawner.Roads = RoadGraph.Build(new StreetMap([], [], LaneOffset: 2.5f, JunctionRadius: 6f));
+        town.Spawner.PavementPoints = [];
+        town.Run(1f);
+        Assert.Equal(0, town.Registry.CurrentVehicles + town.Registry.CurrentHumans);
+        town.Spawner.Roads = town.Roads;
+        town.Spawner.PavementPoints = town.Pavements;
 
         town.Registry.SpawningAllowed = true;
         town.Registry.Player = null;

@@ -104,10 +104,10 @@ internal sealed class TrafficTown : IDisposable
         }
     }
 
-    /// <summary>Puts a car on <paramref name="lane"/> at <paramref name="distance"/> metres, outside the spawner's bookkeeping.</summary>
-    public TrafficVehicle PlaceCar(RoadLane lane, float distance)
+    /// <summary>Puts a car (by default the <see cref="Car"/>) on <paramref name="lane"/> at <paramref name="distance"/> metres, outside the spawner's bookkeeping.</summary>
+    public TrafficVehicle PlaceCar(RoadLane lane, float distance, Template? template = null)
     {
-        var car = Runtime.Instantiate(Car);
+        var car = Runtime.Instantiate(template ?? Car);
         var driver = car.GetComponent<TrafficVehicle>()!;
         driver.Place(Roads, lane, distance);
         return driver;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Packages.Traffic;
 
@@ -33,6 +34,38 @@ public sealed class TrafficVehicleTests
     }
 
     [Fact]
+    public void A_killed_car_stops_where_it_dies_and_the_car_behind_waits_until_it_is_gone()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 2);
+        town.Spawner.Registry = null;
+        var lane = town.Roads.StreetLanes[0];
+        var killable = new Template("Killable Car", runtime =>
+        {
+            var car = runtime.Instantiate(TrafficTown.Car);
+            car.AddComponent<Casualty>();
+            return car;
+        });
+        var front = town.PlaceCar(lane, 25f, killable);
+        var casualty = front.GetComponent<Casualty>()!;
+        var back = town.PlaceCar(lane, 5f);
+        town.Run(1.5f);
+        Assert.True(front.Speed > 2f);
+
+        casualty.IsDead = true;
+        town.Run(0.02f);
+        var diedAt = front.Transform.Position;
+        town.Run(4f);
+        Assert.Equal(0f, front.Speed);
+        Assert.True(Vector3.Distance(diedAt, front.Transform.Position) < 0.01f);
+        Assert.True(back.IsWaiting);
+        Assert.True(front.Distance - back.Distance >= ((front.Length + back.Length) / 2f) + back.MinGap - 0.1f);
+
+        town.Runtime.Destroy(front.SceneObject);
+        town.Run(2f);
+        Assert.True(back.Speed > 2f);
+    }
+
+    [Fact]
     public void A_busy_town_keeps_moving_without_two_cars_ever_meeting()
     {
         using var town = new TrafficTown(junctionsPerSide: 3);
@@ -59,5 +92,10 @@ public sealed class TrafficVehicleTests
         Assert.True(closest > 2.5f, $"two cars came {closest:0.00} m apart");
         // 90 s at up to 11 m/s: every car keeps getting round the town, none is stuck at a junction.
         Assert.All(travelled, distance => Assert.True(distance > 300f, $"a car drove only {distance:0} m"));
+    }
+
+    private sealed class Casualty : Behaviour, ITrafficCasualty
+    {
+        public bool IsDead { get; set; }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
 using Mechapolis.Packages.Waypoints;
 using Mechapolis.Testing;
 
@@ -10,12 +11,19 @@ public sealed class WaypointMoverTests
     private const float Side = 60f;
     private const float Height = 30f;
 
-    [Fact]
-    public void Flies_the_circuit_in_order_round_and_round_near_its_legs()
+    [Theory]
+    [InlineData(8f, 90f)]
+    [InlineData(9f, 60f)]
+    [InlineData(14f, 45f)]
+    public void Flies_the_circuit_in_order_round_and_round_near_its_legs(float speed, float turnSpeed)
     {
         using var game = new TestGame();
         var path = Square(game.Runtime);
         var mover = Flyer(game.Runtime, path, path.Waypoints[0].Transform.Position);
+        // Set off along the first leg, as a flyer made on a waypoint of the city's circuits does.
+        mover.Transform.Rotation = Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        mover.Speed = speed;
+        mover.TurnSpeed = turnSpeed;
         Assert.Equal(1, mover.TargetIndex);
 
         var visited = new List<int> { mover.TargetIndex };
@@ -28,11 +36,13 @@ public sealed class WaypointMoverTests
             worstOffPath = MathF.Max(worstOffPath, DistanceToSquare(mover.Transform.Position));
         }
 
-        // 60 s at 8 m/s is two laps of a 240 m square.
+        // 60 s at 8 m/s or more is two laps of a 240 m square or more.
         Assert.True(visited.Count >= 8, $"only {visited.Count} waypoints reached");
         for (var i = 1; i < visited.Count; i++)
             Assert.Equal((visited[i - 1] + 1) % 4, visited[i]);
-        Assert.True(worstOffPath < 8f, $"strayed {worstOffPath:0.0} m from the circuit");
+        // Streets are 10 m wide with houses 8 m from their centreline: corners are rounded inside that.
+        var turningRadius = speed / (turnSpeed * MathF.PI / 180f);
+        Assert.True(worstOffPath < MathF.Max(2f, 0.6f * turningRadius), $"strayed {worstOffPath:0.0} m from the circuit");
     }
 
     [Fact]
