@@ -34,7 +34,11 @@ public static partial class DroidBuilder
             var glow = DroidPaint.Glow();
             DroidModel.HoverHull(root.Transform, paint, glow);
             foreach (var side in Sides)
-                DroidModel.HoverThruster(Piece(root.Transform, ThrusterName(side), new Vector3(side * 0.62f, -0.05f, 0f)), paint, glow);
+            {
+                var thruster = Piece(root.Transform, ThrusterName(side), new Vector3(side * 0.62f, -0.05f, 0f));
+                DroidModel.HoverThruster(thruster, paint, glow);
+                thruster.Find($"{ThrusterName(side)} Flame")!.SceneObject.AddComponent<FlameFlicker>();
+            }
 
             var sight = root.AddComponent<DroidSight>();
             sight.Range = 32f;
