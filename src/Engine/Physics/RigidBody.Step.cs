@@ -28,7 +28,12 @@ public sealed partial class RigidBody
             var position = transform.Position;
             var rotation = transform.Rotation;
             if (position != (Vector3)body.Position)
+            {
+                // A kinematic body has no inertia to turn, so its new rotation rides on the position's re-filing.
+                if (_isKinematic)
+                    body.Data.Orientation = rotation;
                 body.Position = position;
+            }
             if (rotation != (Quaternion)body.Orientation)
                 body.Orientation = rotation;
             _pose.Record(transform);
