@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Mechapolis.Engine.Core;
 
 namespace Mechapolis.Engine.Physics;
@@ -79,26 +80,49 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders came, went or changed body, static scenery moved, or layers were set apart: every trigger looks again.</summary>
     private void TriggerPairsStale() => _triggerPairsStale = true;
 
+    /// <summary>One tree query over the body's whole bounds; each static trigger met is tested against each of the body's shapes.</summary>
     private void FindStaticTriggersAround(RigidBody rigidBody)
     {
-        foreach (var collider in rigidBody.Colliders)
+        if (!BoundsOf(rigidBody, out var bounds))
+            return;
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, in bounds);
+        foreach (var candidate in _candidates)
         {
-            var layer = collider.SceneObject.Layer;
-            foreach (var shape in collider.Shapes)
+            if (candidate is not RigidBodyShape triggerShape || triggerShape.RigidBody.MotionType != MotionType.Static
+                || !_byShape.TryGetValue(triggerShape.ShapeId, out var trigger) || !trigger.IsTrigger || trigger.Body is not null)
+                continue;
+            var triggerLayer = trigger.SceneObject.Layer;
+            foreach (var collider in rigidBody.Colliders)
             {
-                var box = shape.WorldBoundingBox;
-                _candidates.Clear();
-                _world.DynamicTree.Query(_candidates, in box);
-                foreach (var candidate in _candidates)
+                if (!LayersCollide(triggerLayer, collider.SceneObject.Layer))
+                    continue;
+                foreach (var shape in collider.Shapes)
                 {
-                    if (candidate is not RigidBodyShape other || other.RigidBody.MotionType != MotionType.Static
-                        || !_byShape.TryGetValue(other.ShapeId, out var trigger) || !trigger.IsTrigger || trigger.Body is not null)
-                        continue;
-                    if (LayersCollide(trigger.SceneObject.Layer, layer) && Overlap(other, shape))
+                    if (Overlap(triggerShape, shape))
+                    {
                         _found.Add(new ColliderPair(trigger, collider));
+                        break;
+                    }
                 }
             }
         }
+    }
+
+    private static bool BoundsOf(RigidBody rigidBody, out JBoundingBox bounds)
+    {
+        bounds = default;
+        var any = false;
+        foreach (var collider in rigidBody.Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                bounds = any ? JBoundingBox.CreateMerged(bounds, box) : box;
+                any = true;
+            }
+        }
+        return any;
     }
 
     /// <summary>A static trigger's pair with a body that did not step this time still overlaps: neither side moved.</summary>

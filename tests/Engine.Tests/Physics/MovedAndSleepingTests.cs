@@ -186,4 +186,26 @@ public sealed class MovedAndSleepingTests
 
         Assert.Equal(expected, log.Triggers.Where(entry => entry.EndsWith("Crate", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_moved_and_turned_by_code_is_met_where_it_was_put(bool kinematic)
+    {
+        using var scene = new PhysicsScene();
+        var beam = scene.Runtime.CreateObject("Beam");
+        beam.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 1f);
+        var body = beam.AddComponent<RigidBody>();
+        body.IsKinematic = kinematic;
+        body.UseGravity = false;
+        scene.Steps(2);
+
+        beam.Transform.SetPositionAndRotation(new Vector3(10f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        scene.Steps(1);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(10f, 5f, 1.5f), -Vector3.UnitY, 10f, out var alongItsLength));
+        Assert.Same(body, alongItsLength.RigidBody);
+        Assert.False(scene.Physics.Raycast(new Vector3(11.5f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+        Assert.False(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+    }
 }
