@@ -133,6 +133,7 @@ public static class EnemyTemplates
         fill.FillMethod = FillMethod.Horizontal;
         var follow = enemy.AddComponent<EnemyHealthBar>();
         follow.Bar = bar.GetComponent<UIRect>();
+        follow.Canvas = canvas.GetComponent<Canvas>();
         follow.Height = height;
         return fill;
     }
