@@ -48,6 +48,7 @@ public sealed class AutoPlayer
 
     private readonly Runtime _runtime;
     private readonly List<Button> _buttons = [];
+    private readonly List<Button> _found = [];
     private Scene? _scene;
     private int _step;
     private float _stepTime;
@@ -117,16 +118,22 @@ public sealed class AutoPlayer
         FindScreenButtons();
     }
 
-    // A scene's screens may be built in its first frame, after the scene became the active one.
+    // The screens' buttons, shown or not; a scene's screens may be built in its first frame, after it became the active one.
     private void FindScreenButtons()
     {
         _buttons.Clear();
-        foreach (var button in _runtime.FindAll<Button>())
+        foreach (var scene in (ReadOnlySpan<Scene>)[_runtime.Scenes.Active, _runtime.Scenes.Persistent])
+        {
+            foreach (var root in scene.Roots)
+                root.GetComponentsInChildren(_found, includeInactive: true);
+        }
+        foreach (var button in _found)
         {
             if (Array.IndexOf(ButtonNames, button.Name) >= 0)
                 _buttons.Add(button);
         }
-        _buttons.Sort((a, b) => Array.IndexOf(ButtonNames, a.Name).CompareTo(Array.IndexOf(ButtonNames, b.Name)));
+        _found.Clear();
+        _buttons.Sort(static (a, b) => Array.IndexOf(ButtonNames, a.Name).CompareTo(Array.IndexOf(ButtonNames, b.Name)));
     }
 
     private bool PressScreenButton(InputState input)
