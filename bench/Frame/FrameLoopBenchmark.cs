@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Services;
@@ -12,7 +11,6 @@ namespace Mechapolis.Bench.Frame;
 public static class FrameLoopBenchmark
 {
     private const int Behaviours = 2000;
-    private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 3000;
 
     public static void Run(TextWriter output)
@@ -25,21 +23,13 @@ public static class FrameLoopBenchmark
             spinner.Begin();
         }
 
-        runtime.Frames(WarmUpFrames);
+        void Frame() => runtime.Frame(1f / 60f);
+        var warmUp = SteadyState.WarmUp(Frame);
         var times = new double[MeasuredFrames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = new Stopwatch();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            clock.Restart();
-            runtime.Frame(1f / 60f);
-            times[i] = clock.Elapsed.TotalMilliseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
+        var allocated = SteadyState.Time(Frame, times);
 
-        output.WriteLine($"frame loop, {Behaviours} behaviours (Update + PhysicsUpdate + scheduled call + sequence each):");
-        output.WriteLine($"  median {times[MeasuredFrames / 2]:F3} ms, p95 {times[MeasuredFrames * 95 / 100]:F3} ms per frame");
+        output.WriteLine($"frame loop, {Behaviours} behaviours (Update + PhysicsUpdate + scheduled call + sequence each), after {warmUp.Frames} frames of warm-up:");
+        output.WriteLine($"  median {SteadyState.Median(times):F3} ms, p95 {SteadyState.Percentile(times, 95):F3} ms per frame");
         output.WriteLine($"  {(double)allocated / MeasuredFrames:F1} bytes allocated per frame");
         try
         {

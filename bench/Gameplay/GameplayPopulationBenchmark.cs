@@ -24,11 +24,7 @@ public static class GameplayPopulationBenchmark
     private const int BlocksPerCopy = 20;
     private const int Blocks = Copies * BlocksPerCopy;
     private const int FramesPerBlock = 50;
-    private const int WarmUpWindow = 250;
-    private const double MinWarmUpSeconds = 3.0;
     private const double MinCopyWarmUpSeconds = 1.0;
-    private const double MaxWarmUpSeconds = 20.0;
-    private const double SteadyTolerance = 0.05;
 
     public static void Run(TextWriter output)
     {
@@ -51,7 +47,7 @@ public static class GameplayPopulationBenchmark
 
             var walk = new ScriptedWalk(runtime);
             walk.Begin();
-            var warmUp = WarmUp(walk.Frame, MinWarmUpSeconds);
+            var warmUp = SteadyState.WarmUp(() => walk.Frame(FrameSeconds));
 
             var frames = new double[Blocks * FramesPerBlock];
             var steps = new double[Blocks * FramesPerBlock];
@@ -62,7 +58,7 @@ public static class GameplayPopulationBenchmark
             {
                 // A fresh copy of the scene as it is now, so the bare side meets the same places the walk reaches.
                 using var bare = new BareJitterMirror(runtime.Physics);
-                WarmUp(bare.Step, MinCopyWarmUpSeconds);
+                SteadyState.WarmUp(() => bare.Step(FrameSeconds), MinCopyWarmUpSeconds);
                 bodies = Math.Max(bodies, bare.Bodies);
                 awake = Math.Max(awake, bare.ActiveBodies);
                 for (var block = copy * BlocksPerCopy; block < (copy + 1) * BlocksPerCopy; block++)
@@ -70,19 +66,19 @@ public static class GameplayPopulationBenchmark
                     var frameBlock = frames.AsSpan(block * FramesPerBlock, FramesPerBlock);
                     var stepBlock = steps.AsSpan(block * FramesPerBlock, FramesPerBlock);
                     allocated += TimeSideBySide(walk, bare, frameBlock, stepBlock);
-                    ratios[block] = Median(frameBlock) / Median(stepBlock);
+                    ratios[block] = SteadyState.Median(frameBlock) / SteadyState.Median(stepBlock);
                 }
             }
 
-            var median = Median(frames);
-            var bareMedian = Median(steps);
+            var median = SteadyState.Median(frames);
+            var bareMedian = SteadyState.Median(steps);
             output.WriteLine($"  population x{factor}: {limits}; {bodies} bodies, up to {awake} awake");
             output.WriteLine($"    scene build and first frame {buildMs:F1} ms; warm-up {warmUp.Frames} frames in {warmUp.Seconds:F1} s");
             output.WriteLine(
-                $"    frame median {median:F3} ms, p95 {frames[frames.Length * 95 / 100]:F3} ms, " +
+                $"    frame median {median:F3} ms, p95 {SteadyState.Percentile(frames, 95):F3} ms, " +
                 $"{(double)allocated / frames.Length:F1} bytes a frame");
             // Each block's ratio is taken under one machine load; their median is the figure.
-            output.WriteLine($"    bare Jitter step of the same bodies: median {bareMedian:F3} ms; frame/bare x{Median(ratios):F2}");
+            output.WriteLine($"    bare Jitter step of the same bodies: median {bareMedian:F3} ms; frame/bare x{SteadyState.Median(ratios):F2}");
         }
         try
         {
@@ -91,39 +87,6 @@ public static class GameplayPopulationBenchmark
         catch (IOException)
         {
         }
-    }
-
-    /// <summary>
-    /// Runs frames until two windows in a row agree on the median time, and at least a few seconds:
-    /// the JIT recompiles hot code for a while, and a new Jitter world rebalances its tree over many steps.
-    /// </summary>
-    private static (int Frames, double Seconds) WarmUp(Action<float> frame, double minSeconds)
-    {
-        var window = new double[WarmUpWindow];
-        var clock = Stopwatch.StartNew();
-        var previous = double.MaxValue;
-        var frames = 0;
-        while (clock.Elapsed.TotalSeconds < MaxWarmUpSeconds)
-        {
-            Time(frame, window);
-            frames += WarmUpWindow;
-            Array.Sort(window);
-            var median = window[WarmUpWindow / 2];
-            var steady = Math.Abs(median - previous) <= SteadyTolerance * previous;
-            if (steady && clock.Elapsed.TotalSeconds >= minSeconds)
-                break;
-            previous = median;
-        }
-        return (frames, clock.Elapsed.TotalSeconds);
-    }
-
-    /// <summary>Sorts the values in place and returns their median.</summary>
-    private static double Median(Span<double> values) => Percentile(values, 50);
-
-    private static double Percentile(Span<double> values, int percent)
-    {
-        values.Sort();
-        return values[Math.Min(values.Length - 1, values.Length * percent / 100)];
     }
 
     /// <summary>
@@ -149,20 +112,6 @@ public static class GameplayPopulationBenchmark
             steps[i] = clock.Elapsed.TotalMilliseconds;
         }
         return allocated;
-    }
-
-    /// <summary>Times one frame of <see cref="FrameSeconds"/> into each slot; returns the bytes allocated meanwhile.</summary>
-    private static long Time(Action<float> frame, Span<double> into)
-    {
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = new Stopwatch();
-        for (var i = 0; i < into.Length; i++)
-        {
-            clock.Restart();
-            frame(FrameSeconds);
-            into[i] = clock.Elapsed.TotalMilliseconds;
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     /// <summary>The player's inputs, frame by frame: run forward, sweep the view, jump now and then.</summary>

@@ -11,8 +11,8 @@ namespace Mechapolis.Bench.Physics;
 
 /// <summary>
 /// What the engine's physics layer costs on top of Jitter2: the same boxes (stacks of four) dropped
-/// on a ground, stepped once through runtime frames (one 0.02 s physics step each) and once through
-/// a bare Jitter world set up alike, both on one thread; 1,000 and 4,000 boxes. Reported per phase:
+/// on a ground, stepped through runtime frames (one 0.02 s physics step each) and through a bare
+/// Jitter world set up alike, in turn, both on one thread; 1,000 and 4,000 boxes. Reported per phase:
 /// while the boxes fall and settle, and once they have come to rest (asleep), where the engine's
 /// step should stay as flat as Jitter's.
 /// </summary>
@@ -27,13 +27,13 @@ public static class PhysicsOverheadBenchmark
 
     public static void Run(TextWriter output)
     {
-        // A first short run of each lets the JIT settle both paths before anything is timed.
-        Measure(() => BareJitter(1000), WarmUpSteps, WarmUpSteps);
-        Measure(() => Engine(1000), WarmUpSteps, WarmUpSteps);
+        // Short runs until the JIT has settled both paths, before anything is timed.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed.TotalSeconds < SteadyState.MinWarmUpSeconds)
+            Measure(1000, WarmUpSteps, WarmUpSteps);
         foreach (var boxes in new[] { 1000, 4000 })
         {
-            var bare = Measure(() => BareJitter(boxes), FallingSteps, RestingSteps);
-            var engine = Measure(() => Engine(boxes), FallingSteps, RestingSteps);
+            var (engine, bare) = Measure(boxes, FallingSteps, RestingSteps);
             output.WriteLine($"physics, {boxes} boxes dropped on a ground, one thread, per 0.02 s step:");
             Report(output, "falling", engine.Falling, bare.Falling);
             Report(output, "at rest", engine.Resting, bare.Resting);
@@ -97,24 +97,35 @@ public static class PhysicsOverheadBenchmark
         return (() => world.Step(StepSeconds, false), world);
     }
 
-    private static (Phase Falling, Phase Resting) Measure(Func<(Action Step, IDisposable Owner)> build, int fallingSteps, int restingSteps)
+    /// <summary>
+    /// Both worlds side by side, step by step in turn, so a spell of other work on the machine
+    /// weighs on both alike; each phase's figure is the median step.
+    /// </summary>
+    private static ((Phase Falling, Phase Resting) Engine, (Phase Falling, Phase Resting) Bare) Measure(int boxes, int fallingSteps, int restingSteps)
     {
-        var (step, owner) = build();
-        using (owner)
-            return (Time(step, fallingSteps), Time(step, restingSteps));
+        var (engineStep, engineOwner) = Engine(boxes);
+        var (bareStep, bareOwner) = BareJitter(boxes);
+        using (engineOwner)
+        using (bareOwner)
+        {
+            var (engineFalling, bareFalling) = Time(engineStep, bareStep, fallingSteps);
+            var (engineResting, bareResting) = Time(engineStep, bareStep, restingSteps);
+            return ((engineFalling, engineResting), (bareFalling, bareResting));
+        }
     }
 
-    private static Phase Time(Action step, int steps)
+    private static (Phase Engine, Phase Bare) Time(Action engine, Action bare, int steps)
     {
-        if (steps == 0)
-            return default;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        var engineTimes = new double[steps];
+        var bareTimes = new double[steps];
+        long engineBytes = 0, bareBytes = 0;
         for (var i = 0; i < steps; i++)
-            step();
-        var elapsed = clock.Elapsed.TotalMilliseconds;
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        return new Phase(elapsed / steps, (double)allocated / steps);
+        {
+            engineBytes += SteadyState.Time(engine, engineTimes.AsSpan(i, 1));
+            bareBytes += SteadyState.Time(bare, bareTimes.AsSpan(i, 1));
+        }
+        return (new Phase(SteadyState.Median(engineTimes), (double)engineBytes / steps),
+            new Phase(SteadyState.Median(bareTimes), (double)bareBytes / steps));
     }
 
     private readonly record struct Phase(double Milliseconds, double Bytes);

@@ -56,6 +56,7 @@ internal static class Program
         using var window = RaylibWindow.Open(options);
         // The only wait of the start-up: the game is usually ready before the window is.
         using var runtime = building.GetAwaiter().GetResult();
+        using var stopSignals = StopSignals.Register(runtime);
         return new GameWindow(options, runtime).Run(window);
     }
 

@@ -2,11 +2,13 @@ namespace Mechapolis.Engine.Core;
 
 public sealed partial class Runtime
 {
-    /// <summary>True once the game has asked to close; the host stops after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
 
-    /// <summary>Asks the host to close the app after this frame (the game's quit button).</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>True once the game has asked to close; the host stops after the current frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to close the app after this frame (the game's quit button, or the host on a stop signal); safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>
     /// The app is closing: live behaviours hear <see cref="Behaviour.OnApplicationQuit"/>, then the

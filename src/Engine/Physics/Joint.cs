@@ -44,6 +44,9 @@ public abstract class Joint : Behaviour
     /// <summary>The point-to-point part of the tie, whose impulse tells how hard it is pulled.</summary>
     internal BallSocket? Socket { get; set; }
 
+    /// <summary>The largest impulse the tie took in one substep of the current step.</summary>
+    internal float PeakImpulse { get; set; }
+
     /// <summary>Builds the tie between the two simulated bodies at a world anchor.</summary>
     internal abstract JitterJoint Create(World world, JitterBody own, JitterBody connected, Vector3 worldAnchor);
 

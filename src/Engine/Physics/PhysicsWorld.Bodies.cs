@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || rigidBody.Handle is not null)
             return;
+        TriggerPairsStale();
         var transform = rigidBody.Transform;
         var body = _world.CreateRigidBody();
         body.Position = transform.Position;
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || rigidBody.Handle is not { } body)
             return;
+        TriggerPairsStale();
         Unwatch(rigidBody.Transform);
         _moving.Clear();
         _moving.AddRange(rigidBody.Colliders);
@@ -68,6 +70,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || collider.Registered)
             return;
+        TriggerPairsStale();
         collider.Registered = true;
         if (collider.Id == 0)
             collider.Id = ++_lastColliderId;
@@ -81,6 +84,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || !collider.Registered)
             return;
+        TriggerPairsStale();
         collider.Registered = false;
         var body = collider.Body;
         RemoveShapes(collider);

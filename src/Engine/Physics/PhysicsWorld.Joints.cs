@@ -7,12 +7,20 @@ namespace Mechapolis.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly ComponentSet<Joint> _joints = new();
+    private bool _watchingSubsteps;
 
     /// <summary>A joint went live; its tie is made at the next step its bodies are live.</summary>
     internal void Register(Joint joint)
     {
-        if (!_disposed && !joint.IsBroken)
-            _joints.Add(joint);
+        if (_disposed || joint.IsBroken)
+            return;
+        _joints.Add(joint);
+        if (!_watchingSubsteps)
+        {
+            // A hard knock is taken up within one substep: the heaviest pull of the step decides.
+            _watchingSubsteps = true;
+            _world.PostSubStep += RecordJointLoads;
+        }
     }
 
     /// <summary>A joint stopped being live: its tie is taken out of the world.</summary>
@@ -46,17 +54,26 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>After a step: ties pulled harder than their break force come apart.</summary>
+    private void RecordJointLoads(Jitter2.TimeStep step)
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            var joint = _joints[i];
+            if (joint.Socket is { IsValid: true } socket && !float.IsPositiveInfinity(joint.BreakForce))
+                joint.PeakImpulse = MathF.Max(joint.PeakImpulse, ((System.Numerics.Vector3)socket.Impulse).Length());
+        }
+    }
+
+    /// <summary>After a step: ties pulled harder than their break force in any substep come apart.</summary>
     private void BreakJoints(float dt)
     {
         var substep = dt / SubstepsPerStep;
         for (var i = _joints.Count - 1; i >= 0; i--)
         {
             var joint = _joints[i];
-            if (joint.Socket is not { IsValid: true } socket || float.IsPositiveInfinity(joint.BreakForce))
-                continue;
-            var force = ((System.Numerics.Vector3)socket.Impulse).Length() / substep;
-            if (force <= joint.BreakForce)
+            var force = joint.PeakImpulse / substep;
+            joint.PeakImpulse = 0f;
+            if (joint.Socket is not { IsValid: true } || force <= joint.BreakForce)
                 continue;
             joint.IsBroken = true;
             _joints.Remove(joint);

@@ -7,6 +7,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Transform> _movedTransforms = [];
     private readonly List<RigidBody> _requests = [];
     private readonly List<RigidBody> _stepping = [];
+    private readonly List<RigidBody> _stepped = [];
     private int _stepNumber;
 
     /// <summary>A watched transform was moved (by code, its parent or a write-back); it is looked at before the next step.</summary>
@@ -74,6 +75,9 @@ public sealed partial class PhysicsWorld
         _stepping.Clear();
     }
 
+    /// <summary>After the step's events: the list of bodies that stepped is done with.</summary>
+    private void EndStep() => _stepped.Clear();
+
     private void Stage(RigidBody rigidBody)
     {
         if (rigidBody.StagedStep == _stepNumber)
@@ -88,6 +92,7 @@ public sealed partial class PhysicsWorld
             return;
         rigidBody.CompletedStep = _stepNumber;
         rigidBody.CompleteStep();
+        _stepped.Add(rigidBody);
     }
 
     /// <summary>Static scenery whose transform code moved (a door, a car driven by its transform) goes along; moved bodies are staged.</summary>
@@ -111,11 +116,12 @@ public sealed partial class PhysicsWorld
         _movedTransforms.Clear();
     }
 
-    private static void FollowStatic(Collider collider, Jitter2.Dynamics.RigidBody body)
+    private void FollowStatic(Collider collider, Jitter2.Dynamics.RigidBody body)
     {
         var transform = collider.Transform;
         if (!collider.Pose.HasMoved(transform))
             return;
+        TriggerPairsStale();
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
         collider.Pose.Record(transform);

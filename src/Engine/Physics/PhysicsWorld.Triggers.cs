@@ -1,5 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Mechapolis.Engine.Core;
 
 namespace Mechapolis.Engine.Physics;
@@ -9,17 +11,31 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private HashSet<ColliderPair> _overlapping = [];
     private HashSet<ColliderPair> _found = [];
+    private bool _triggerPairsStale = true;
 
     /// <summary>
     /// Finds what each trigger overlaps now (tree query, then the exact test) and reports the
     /// difference from the last step: enters for new pairs, exits for pairs gone, which includes
-    /// pairs whose collider was disabled or destroyed since.
+    /// pairs whose collider was disabled or destroyed since. A static trigger's overlaps change only
+    /// when a body moves, so unless colliders came, went or static ones moved, static triggers are
+    /// met from the side of the bodies that stepped, and their pairs with resting bodies carry over.
     /// </summary>
     private void UpdateTriggers()
     {
         _found.Clear();
+        var everything = _triggerPairsStale;
+        _triggerPairsStale = false;
         for (var i = 0; i < _triggers.Count; i++)
-            FindOverlaps(_triggers[i]);
+        {
+            if (everything || _triggers[i].Body is not null)
+                FindOverlaps(_triggers[i]);
+        }
+        if (!everything)
+        {
+            foreach (var rigidBody in _stepped)
+                FindStaticTriggersAround(rigidBody);
+            CarryRestingPairs();
+        }
 
         // The new set becomes current first, so a hook that throws (in a test run) is not heard again.
         (_overlapping, _found) = (_found, _overlapping);
@@ -39,6 +55,7 @@ public sealed partial class PhysicsWorld
     private void FindOverlaps(Collider trigger)
     {
         var layer = trigger.SceneObject.Layer;
+        var isStatic = trigger.Body is null;
         foreach (var shape in trigger.Shapes)
         {
             var box = shape.WorldBoundingBox;
@@ -46,16 +63,79 @@ public sealed partial class PhysicsWorld
             _world.DynamicTree.Query(_candidates, in box);
             foreach (var candidate in _candidates)
             {
+                // As in the genre's engines, two pieces of static scenery never trigger each other.
                 if (candidate is not RigidBodyShape other || other.RigidBody == shape.RigidBody
+                    || (isStatic && other.RigidBody.MotionType == MotionType.Static)
                     || !_byShape.TryGetValue(other.ShapeId, out var otherCollider) || otherCollider == trigger)
                     continue;
-                // As in the genre's engines, two pieces of static scenery never trigger each other.
-                if (trigger.Body is null && otherCollider.Body is null)
+                if (isStatic && otherCollider.Body is null)
                     continue;
                 if (!LayersCollide(layer, otherCollider.SceneObject.Layer) || !Overlap(shape, other))
                     continue;
                 _found.Add(new ColliderPair(trigger, otherCollider));
             }
+        }
+    }
+
+    /// <summary>Colliders came, went or changed body, static scenery moved, or layers were set apart: every trigger looks again.</summary>
+    private void TriggerPairsStale() => _triggerPairsStale = true;
+
+    /// <summary>One tree query over the body's whole bounds; each static trigger met is tested against each of the body's shapes.</summary>
+    private void FindStaticTriggersAround(RigidBody rigidBody)
+    {
+        if (!BoundsOf(rigidBody, out var bounds))
+            return;
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, in bounds);
+        foreach (var candidate in _candidates)
+        {
+            if (candidate is not RigidBodyShape triggerShape || triggerShape.RigidBody.MotionType != MotionType.Static
+                || !_byShape.TryGetValue(triggerShape.ShapeId, out var trigger) || !trigger.IsTrigger || trigger.Body is not null)
+                continue;
+            var triggerLayer = trigger.SceneObject.Layer;
+            foreach (var collider in rigidBody.Colliders)
+            {
+                if (!LayersCollide(triggerLayer, collider.SceneObject.Layer))
+                    continue;
+                foreach (var shape in collider.Shapes)
+                {
+                    if (Overlap(triggerShape, shape))
+                    {
+                        _found.Add(new ColliderPair(trigger, collider));
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool BoundsOf(RigidBody rigidBody, out JBoundingBox bounds)
+    {
+        bounds = default;
+        var any = false;
+        foreach (var collider in rigidBody.Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                bounds = any ? JBoundingBox.CreateMerged(bounds, box) : box;
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    /// <summary>A static trigger's pair with a body that did not step this time still overlaps: neither side moved.</summary>
+    private void CarryRestingPairs()
+    {
+        foreach (var pair in _overlapping)
+        {
+            var (first, second) = (pair.First, pair.Second);
+            var other = first is { IsTrigger: true, Body: null } ? second : second is { IsTrigger: true, Body: null } ? first : null;
+            if (other?.Body is not { } body || body.CompletedStep == _stepNumber)
+                continue;
+            if (LayersCollide(first.SceneObject.Layer, second.SceneObject.Layer))
+                _found.Add(pair);
         }
     }
 

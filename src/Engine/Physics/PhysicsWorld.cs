@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         RequireLayer(layerA, nameof(layerA));
         RequireLayer(layerB, nameof(layerB));
+        TriggerPairsStale();
         if (collide)
         {
             _layerCollisions[layerA] |= 1u << layerB;
@@ -109,6 +110,7 @@ public sealed partial class PhysicsWorld : IDisposable
         BreakJoints(dt);
         DispatchCollisions();
         UpdateTriggers();
+        EndStep();
     }
 
     /// <summary>The broad phase's test: no contact response with triggers or between layers kept apart.</summary>

@@ -24,8 +24,18 @@ public sealed partial class RigidBody
         var transform = Transform;
         if (_pose.HasMoved(transform))
         {
-            body.Position = transform.Position;
-            body.Orientation = transform.Rotation;
+            // Each of Jitter's pose setters re-files the body's shapes in the broad phase: set only what changed.
+            var position = transform.Position;
+            var rotation = transform.Rotation;
+            if (position != (Vector3)body.Position)
+            {
+                // A kinematic body has no inertia to turn, so its new rotation rides on the position's re-filing.
+                if (_isKinematic)
+                    body.Data.Orientation = rotation;
+                body.Position = position;
+            }
+            if (rotation != (Quaternion)body.Orientation)
+                body.Orientation = rotation;
             _pose.Record(transform);
         }
 

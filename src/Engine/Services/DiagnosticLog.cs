@@ -188,9 +188,17 @@ public sealed class DiagnosticLog : IDiagnosticLog, IDisposable
     private void FileFailed(Exception error)
     {
         _fileFailed = true;
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The lines still in its buffer are lost with the file; the console and memory have them.
+        }
         _file = null;
         var notice = $"Log file {FilePath} cannot be written ({error.Message}); logging to the console only.";
         Remember(notice);
-        WriteToConsole(string.Create(CultureInfo.InvariantCulture, $"{_clock.Now:yyyy-MM-dd HH:mm:ss.fff} [Warning] {notice}"));
+        WriteToConsole(string.Create(CultureInfo.InvariantCulture, $"{_clock.Now:yyyy-MM-dd HH:mm:ss.fff} [Warning] {Escaped(notice)}"));
     }
 }

@@ -15,8 +15,8 @@ public static class EnemyAnimator
     public const string AttackState = "Attack";
     public const string ReloadState = "Reload";
 
-    /// <summary>One shot every 1.6 s while attacking.</summary>
-    public const float AttackLength = 1.6f;
+    /// <summary>One shot every 2 s while attacking.</summary>
+    public const float AttackLength = 2f;
 
     /// <summary>As long as the brain's reload, so the magazine is full as the clip ends.</summary>
     public const float ReloadLength = 2.28f;
@@ -38,10 +38,10 @@ public static class EnemyAnimator
         var idle = layer.State(RobotAnimator.Idle, RobotAnimator.IdleLength, loop: true);
         var walk = layer.State(RobotAnimator.Walk, RobotAnimator.WalkLength, loop: true);
         var attack = layer.State(AttackState, AttackLength, loop: true)
-            .Event(0.1f, nameof(GenericAI.Attack))
-            .Event(0.6f, nameof(GenericAI.Shoot))
-            .Event(0.83f, nameof(GenericAI.SpawnBullet))
-            .Event(1.4f, nameof(GenericAI.SelfDestruct));
+            .Event(0.15f, nameof(GenericAI.Attack))
+            .Event(0.8f, nameof(GenericAI.Shoot))
+            .Event(1.04f, nameof(GenericAI.SpawnBullet))
+            .Event(1.8f, nameof(GenericAI.SelfDestruct));
         var reload = layer.State(ReloadState, ReloadLength);
         foreach (var onFoot in (ReadOnlySpan<AnimatorState>)[idle, walk])
             onFoot.To(AttackState, 0.15f).When(GenericAI.AttackParameter);

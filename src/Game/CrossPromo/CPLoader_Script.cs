@@ -38,8 +38,9 @@ public sealed class CPLoader_Script : Behaviour
         var decode = HousePictures.For(Runtime).Get(path, maxSide);
         if (decode.IsDone)
             Show(decode);
-        else
+        else if (SceneObject.ActiveInHierarchy)
             StartSequence(ShowWhenDecoded(decode));
+        // A hidden picture is shown when it is next activated, which loads it again.
     }
 
     /// <summary>Opens the store page of house ad <see cref="i"/>'s game; the panel stays open.</summary>

@@ -8,6 +8,9 @@ namespace Mechapolis.Game.CrossPromo;
 /// </summary>
 internal sealed class PictureDecode
 {
+    // One decode at a time: an 8192-pixel square alone takes 256 MB before it is scaled down.
+    private static readonly SemaphoreSlim OneAtATime = new(1, 1);
+
     private volatile bool _done;
 
     private PictureDecode(string path, FileStamp stamp)
@@ -35,13 +38,14 @@ internal sealed class PictureDecode
     public static PictureDecode Start(string path, int maxSide)
     {
         var decode = new PictureDecode(path, FileStamp.Of(path));
-        _ = Task.Run(() => decode.Run(maxSide));
+        _ = Task.Run(() => decode.RunAsync(maxSide));
         return decode;
     }
 
-    private void Run(int maxSide)
+    private async Task RunAsync(int maxSide)
     {
         var name = System.IO.Path.GetFileName(Path);
+        await OneAtATime.WaitAsync().ConfigureAwait(false);
         try
         {
             var length = new FileInfo(Path).Length;
@@ -56,8 +60,13 @@ internal sealed class PictureDecode
         {
             Problem = "it could not be read: " + error.Message;
         }
+        catch (OutOfMemoryException)
+        {
+            Problem = "there was not memory enough to decode it";
+        }
         finally
         {
+            OneAtATime.Release();
             _done = true;
         }
     }

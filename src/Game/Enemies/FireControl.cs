@@ -7,8 +7,9 @@ namespace Mechapolis.Game.Enemies;
 /// <summary>
 /// Binds the robot's fire controls to its <see cref="WeaponShooter"/>: the FIRE button and its key
 /// (which the button holds while pressed) and the mouse's left button pressed on the open view (the
-/// look pad, so never through a button). The shooter hears one press when the first of them goes
-/// down and one release when the last lets go; hiding the controls lets go.
+/// look pad, or the area under all the controls, so never through a button). The shooter hears one
+/// press when the first of them goes down and one release when the last lets go; hiding the
+/// controls lets go and hides the area with them.
 /// </summary>
 public sealed class FireControl : Behaviour
 {
@@ -28,8 +29,11 @@ public sealed class FireControl : Behaviour
 
     public WeaponShooter? Shooter { get; set; }
 
-    /// <summary>The open view's pointer area; a mouse press on it fires.</summary>
+    /// <summary>The look pad; a mouse press on it fires (and looks).</summary>
     public PointerArea? LookPad { get; set; }
+
+    /// <summary>The area under all the controls (on a canvas of its own, shown with these controls); a mouse press on it fires.</summary>
+    public PointerArea? FireArea { get; set; }
 
     /// <summary>The fire key (default L), also held by the FIRE button.</summary>
     public KeyCode Key { get; set; } = KeyCode.L;
@@ -37,21 +41,30 @@ public sealed class FireControl : Behaviour
     /// <inheritdoc/>
     protected override void OnEnabled()
     {
-        if (LookPad.Alive())
+        foreach (var area in (ReadOnlySpan<PointerArea?>)[LookPad, FireArea])
         {
-            LookPad.Down.AddListener(_onDown);
-            LookPad.Up.AddListener(_onUp);
+            if (area.Alive())
+            {
+                area.Down.AddListener(_onDown);
+                area.Up.AddListener(_onUp);
+            }
         }
+        FireArea?.GetComponentInParent<Canvas>()?.SceneObject.SetActive(true);
     }
 
     /// <inheritdoc/>
     protected override void OnDisabled()
     {
-        if (LookPad.Alive())
+        foreach (var area in (ReadOnlySpan<PointerArea?>)[LookPad, FireArea])
         {
-            LookPad.Down.RemoveListener(_onDown);
-            LookPad.Up.RemoveListener(_onUp);
+            if (area.Alive())
+            {
+                area.Down.RemoveListener(_onDown);
+                area.Up.RemoveListener(_onUp);
+            }
         }
+        if (FireArea.Alive())
+            FireArea.GetComponentInParent<Canvas>()?.SceneObject.SetActive(false);
         SetMouse(false);
         if (_firing)
         {

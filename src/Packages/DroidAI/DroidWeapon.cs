@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mechapolis.Engine.Audio;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 
@@ -22,6 +23,9 @@ public abstract class DroidWeapon : Behaviour
 
     /// <summary>How fast <see cref="Seek"/> turns the muzzle, degrees per second. Default 120.</summary>
     public float SeekSpeed { get; set; } = 120f;
+
+    /// <summary>Plays its clip once each time the weapon fires, strikes or starts a beam (optional).</summary>
+    public AudioSource? FireSound { get; set; }
 
     /// <summary>The droid's brain, found above the weapon when it is created.</summary>
     public DroidBrain? Brain { get; private set; }
@@ -56,8 +60,13 @@ public abstract class DroidWeapon : Behaviour
     /// <inheritdoc/>
     protected override void OnCreated() => Brain = GetComponentInParent<DroidBrain>();
 
-    /// <summary>Notes that the weapon fired now.</summary>
-    protected void MarkFired() => LastFireTime = Runtime.Time.Time;
+    /// <summary>Notes that the weapon fired now, and sounds it.</summary>
+    protected void MarkFired()
+    {
+        LastFireTime = Runtime.Time.Time;
+        if (FireSound.Alive())
+            FireSound.PlayOneShot(FireSound.Clip);
+    }
 
     /// <summary>True when <paramref name="struck"/> is the player, as the brain's sight knows it.</summary>
     protected bool IsPlayer(Transform struck) => Brain?.Sight is { } sight && sight.IsPlayer(struck);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Physics;
 
 namespace Mechapolis.Packages.DroidAI;
 
@@ -101,7 +102,7 @@ public class Projectile : Behaviour
     }
 
     private static Vector3 ClosestPointOf(Transform target, Vector3 point) =>
-        target.SceneObject.GetComponent<Engine.Physics.Collider>() is { } collider && collider.IsActiveAndEnabled
+        target.SceneObject.GetComponent<Collider>() is { } collider && collider.IsActiveAndEnabled
             ? collider.Bounds.ClosestPoint(point)
             : target.Position;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 
 namespace Mechapolis.Packages.Traffic;
@@ -8,10 +9,13 @@ namespace Mechapolis.Packages.Traffic;
 /// <summary>
 /// Keeps the city populated around the player, every physics step: it makes vehicles on the lanes
 /// of <see cref="Roads"/> and pedestrians on <see cref="PavementPoints"/>, at most one of each per
-/// step, out of the active camera's view and between <see cref="SpawnDistanceMin"/> and
+/// step, out of the active camera's view (a pedestrian may also be hidden in it behind a building,
+/// and comes from the arc ahead of the camera, <see cref="PedestrianArcDegrees"/>) and between <see cref="SpawnDistanceMin"/> and
 /// <see cref="SpawnDistanceMax"/> from the registry's player; it removes what falls beyond
 /// <see cref="DespawnDistance"/> once it is out of view too, or beyond twice that in any case, so
-/// nothing vanishes in plain sight down a long street. The registry's limits and counts are kept exactly: nothing is made
+/// nothing vanishes in plain sight down a long street; while spawning goes on, a vehicle left behind
+/// is moved on to a fresh spot on the ring instead, keeping its count, and so is one that has stood
+/// for half a minute out of view (something parked in its lane). The registry's limits and counts are kept exactly: nothing is made
 /// while spawning is held; a vehicle only while the vehicle count is under its limit, adding one;
 /// a pedestrian likewise, and the registry is told of it; one is taken off for each object removed
 /// for distance. Objects the game has killed or destroyed have already left the counts and are
@@ -23,8 +27,13 @@ public sealed class TrafficSpawner : Behaviour
     private const float LaneEndClearance = 6f;
     private const float SpawnSpacing = 12f;
     private const float ViewMargin = 4f;
+    // Far longer than any wait at a junction: something has parked in the lane.
+    private const float StuckSeconds = 30f;
+    // Where a pedestrian's head would be, for the test of whether a building hides the spot.
+    private const float HeadHeight = 1.6f;
 
     private readonly List<SceneObject> _vehicles = [];
+    private readonly List<TrafficVehicle> _drivers = [];
     private readonly List<SceneObject> _humans = [];
 
     /// <summary>The game's limits, counts, templates and player; without one the spawner does nothing.</summary>
@@ -41,6 +50,12 @@ public sealed class TrafficSpawner : Behaviour
 
     /// <summary>Farthest from the player that anything is made, in metres (default 110).</summary>
     public float SpawnDistanceMax { get; set; } = 110f;
+
+    /// <summary>
+    /// How far either side of the camera's heading pedestrians are made, in degrees (default 180:
+    /// all round). Narrower, they come from ahead, where the player will meet them, instead of from behind.
+    /// </summary>
+    public float PedestrianArcDegrees { get; set; } = 180f;
 
     /// <summary>Beyond this distance from the player, in metres, vehicles and pedestrians out of view are removed (default 150).</summary>
     public float DespawnDistance { get; set; } = 150f;
@@ -59,8 +74,12 @@ public sealed class TrafficSpawner : Behaviour
         var player = registry.Player;
         var playerAlive = player is not null && player.SceneObject.Alive();
         var centre = playerAlive ? player!.Position : Vector3.Zero;
-        registry.CurrentVehicles -= Prune(_vehicles, centre, playerAlive);
-        registry.CurrentHumans -= Prune(_humans, centre, playerAlive);
+        // A vehicle left far behind is driven round to a fresh spot on the ring when it may be, rather
+        // than destroyed and built anew: the same count, and no garbage from the churn.
+        var relocate = playerAlive && registry.SpawningAllowed && registry.CurrentVehicles <= registry.MaxVehicles
+            && Roads is { StreetLanes.Count: > 0 };
+        registry.CurrentVehicles -= Prune(_vehicles, _drivers, centre, playerAlive, relocate);
+        registry.CurrentHumans -= Prune(_humans, null, centre, playerAlive, relocate: false);
         if (!registry.SpawningAllowed || !playerAlive)
             return;
         if (registry.CurrentVehicles < registry.MaxVehicles && registry.VehicleTemplates.Count > 0 && Roads is { StreetLanes.Count: > 0 } roads)
@@ -69,8 +88,9 @@ public sealed class TrafficSpawner : Behaviour
             TrySpawnHuman(registry, centre);
     }
 
-    // Forgets what is gone and removes the living that are too far away; returns how many it removed.
-    private int Prune(List<SceneObject> tracked, Vector3 centre, bool playerAlive)
+    // Forgets what is gone; removes, or moves on to the ring, the living that are too far away, and
+    // moves on vehicles stuck out of view; returns how many it removed.
+    private int Prune(List<SceneObject> tracked, List<TrafficVehicle>? drivers, Vector3 centre, bool playerAlive, bool relocate)
     {
         var removed = 0;
         var limit = DespawnDistance * DespawnDistance;
@@ -80,17 +100,29 @@ public sealed class TrafficSpawner : Behaviour
             var obj = tracked[i];
             if (!obj.Alive())
             {
-                SwapRemove(tracked, i);
+                Forget(tracked, drivers, i);
                 continue;
             }
+            if (!playerAlive)
+                continue;
             var position = obj.Transform.Position;
             var distance = Vector3.DistanceSquared(position, centre);
-            if (!playerAlive || distance <= limit || (distance <= sightLimit && IsInView(Runtime.Rendering, position)))
+            var far = distance > limit && (distance > sightLimit || !IsInView(Runtime.Rendering, position));
+            var driver = drivers?[i];
+            var stuck = !far && driver.Alive() && driver.WaitingSeconds >= StuckSeconds && !IsInView(Runtime.Rendering, position);
+            if ((!far && !stuck) || obj.GetComponent<ITrafficCasualty>() is { IsDead: true })
                 continue;
-            if (obj.GetComponent<ITrafficCasualty>() is { IsDead: true })
+            if (relocate && driver.Alive())
+            {
+                // Without a free spot this step it drives on and tries again at the next.
+                if (TryFindLaneSpot(Roads!, centre, out var lane, out var along))
+                    driver.Place(Roads!, lane, along);
+                continue;
+            }
+            if (!far)
                 continue;
             Destroy(obj);
-            SwapRemove(tracked, i);
+            Forget(tracked, drivers, i);
             removed++;
         }
         return removed;
@@ -98,24 +130,35 @@ public sealed class TrafficSpawner : Behaviour
 
     private void TrySpawnVehicle(ITrafficRegistry registry, RoadGraph roads, Vector3 centre)
     {
+        if (!TryFindLaneSpot(roads, centre, out var lane, out var distance))
+            return;
+        lane.Sample(distance, out var position, out var direction);
+        var template = registry.VehicleTemplates[Runtime.Random.Range(0, registry.VehicleTemplates.Count)];
+        var vehicle = Instantiate(template, position, Rotations.LookRotation(direction, Vector3.UnitY));
+        var driver = vehicle.GetComponent<TrafficVehicle>() ?? vehicle.AddComponent<TrafficVehicle>();
+        driver.Place(roads, lane, distance);
+        registry.CurrentVehicles += 1;
+        _vehicles.Add(vehicle);
+        _drivers.Add(driver);
+    }
+
+    // A few random places on street lanes: the first on the ring, out of view, with room in its lane.
+    private bool TryFindLaneSpot(RoadGraph roads, Vector3 centre, out RoadLane lane, out float distance)
+    {
         var random = Runtime.Random;
         for (var attempt = 0; attempt < AttemptsPerStep; attempt++)
         {
-            var lane = roads.StreetLanes[random.Range(0, roads.StreetLanes.Count)];
+            lane = roads.StreetLanes[random.Range(0, roads.StreetLanes.Count)];
             if (lane.Length <= 2f * LaneEndClearance)
                 continue;
-            var distance = random.Range(LaneEndClearance, lane.Length - LaneEndClearance);
-            lane.Sample(distance, out var position, out var direction);
-            if (!IsSpawnSpot(position, centre) || !HasRoom(lane, distance))
-                continue;
-            var template = registry.VehicleTemplates[random.Range(0, registry.VehicleTemplates.Count)];
-            var vehicle = Instantiate(template, position, Rotations.LookRotation(direction, Vector3.UnitY));
-            var driver = vehicle.GetComponent<TrafficVehicle>() ?? vehicle.AddComponent<TrafficVehicle>();
-            driver.Place(roads, lane, distance);
-            registry.CurrentVehicles += 1;
-            _vehicles.Add(vehicle);
-            return;
+            distance = random.Range(LaneEndClearance, lane.Length - LaneEndClearance);
+            lane.Sample(distance, out var position, out _);
+            if (IsSpawnSpot(position, centre) && HasRoom(lane, distance))
+                return true;
         }
+        lane = roads.StreetLanes[0];
+        distance = 0f;
+        return false;
     }
 
     private void TrySpawnHuman(ITrafficRegistry registry, Vector3 centre)
@@ -124,7 +167,7 @@ public sealed class TrafficSpawner : Behaviour
         for (var attempt = 0; attempt < AttemptsPerStep; attempt++)
         {
             var position = PavementPoints[random.Range(0, PavementPoints.Count)];
-            if (!IsSpawnSpot(position, centre))
+            if (!IsPedestrianSpot(position, centre))
                 continue;
             var template = registry.HumanTemplates[random.Range(0, registry.HumanTemplates.Count)];
             var yaw = Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY);
@@ -136,12 +179,39 @@ public sealed class TrafficSpawner : Behaviour
         }
     }
 
-    private bool IsSpawnSpot(Vector3 position, Vector3 centre)
+    private bool IsSpawnSpot(Vector3 position, Vector3 centre) => InRing(position, centre) && !IsInView(Runtime.Rendering, position);
+
+    private bool InRing(Vector3 position, Vector3 centre)
     {
         var flat = position - centre;
         flat.Y = 0f;
         var distance = flat.Length();
-        return distance >= SpawnDistanceMin && distance <= SpawnDistanceMax && !IsInView(Runtime.Rendering, position);
+        return distance >= SpawnDistanceMin && distance <= SpawnDistanceMax;
+    }
+
+    // In the ring and the arc ahead, and unseen: out of the view, or in it but behind a building.
+    private bool IsPedestrianSpot(Vector3 position, Vector3 centre)
+    {
+        if (!InRing(position, centre))
+            return false;
+        if (Runtime.Rendering.ActiveCamera is not { } camera)
+            return true;
+        var eye = camera.Transform.Position;
+        var heading = camera.Transform.Forward with { Y = 0f };
+        var to = position - eye;
+        to.Y = 0f;
+        if (PedestrianArcDegrees < 180f && heading.LengthSquared() > 1e-6f && to.LengthSquared() > 1e-6f
+            && VectorMath.Angle(heading, to) > PedestrianArcDegrees)
+            return false;
+        return !IsInView(Runtime.Rendering, position) || IsHidden(eye, position + (Vector3.UnitY * HeadHeight));
+    }
+
+    // Something that does not move (a building) stands between the eye and the point.
+    private bool IsHidden(Vector3 eye, Vector3 point)
+    {
+        var to = point - eye;
+        var distance = to.Length();
+        return distance > 1f && Runtime.Physics.Raycast(eye, to / distance, distance - 1f, out RaycastHit hit) && hit.RigidBody is null;
     }
 
     private static bool HasRoom(RoadLane lane, float distance)
@@ -168,9 +238,13 @@ public sealed class TrafficSpawner : Behaviour
         return MathF.Abs(local.Y) <= halfHeight && MathF.Abs(local.X) <= (halfHeight * aspect) + ViewMargin;
     }
 
-    private static void SwapRemove(List<SceneObject> list, int index)
+    private static void Forget(List<SceneObject> tracked, List<TrafficVehicle>? drivers, int index)
     {
-        list[index] = list[^1];
-        list.RemoveAt(list.Count - 1);
+        tracked[index] = tracked[^1];
+        tracked.RemoveAt(tracked.Count - 1);
+        if (drivers is null)
+            return;
+        drivers[index] = drivers[^1];
+        drivers.RemoveAt(drivers.Count - 1);
     }
 }

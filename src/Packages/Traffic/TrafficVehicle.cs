@@ -61,6 +61,9 @@ public sealed partial class TrafficVehicle : Behaviour
     /// <summary>True while the vehicle holds still for something ahead of it.</summary>
     public bool IsWaiting => Lane is not null && Speed <= 0f;
 
+    /// <summary>Game seconds the vehicle has stood without moving since it last moved or was placed.</summary>
+    public float WaitingSeconds { get; private set; }
+
     /// <summary>The vehicle ahead of this one in the same lane.</summary>
     internal TrafficVehicle? Ahead { get; private set; }
 
@@ -79,6 +82,7 @@ public sealed partial class TrafficVehicle : Behaviour
         Lane = lane;
         Distance = Math.Clamp(distance, 0f, lane.Length);
         Speed = 0f;
+        WaitingSeconds = 0f;
         LinkInOrder();
         _next = PickNext(lane);
         lane.Sample(Distance, out var position, out var direction);
@@ -116,6 +120,7 @@ public sealed partial class TrafficVehicle : Behaviour
         // The last few centimetres are not crept: a vehicle that close stands.
         var target = room < StandingRoom ? 0f : MathF.Min(limit, MathF.Sqrt(2f * Braking * room));
         Speed = MathF.Min(Speed + (Acceleration * dt), target);
+        WaitingSeconds = Speed > 0f ? 0f : WaitingSeconds + dt;
         Distance += MathF.Min(Speed * dt, MathF.Max(0f, room));
         while (Lane is { } current && Distance > current.Length)
         {

@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Mechapolis.Desktop.Tests.Window;
 
 /// <summary>Runs the built game executable (dotnet exec of Mechapolis.dll) and collects what it said.</summary>
 internal static class HostProcess
 {
+    private const int Terminate = 15;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>The display the window tests use, or null when none can be had.</summary>
@@ -13,19 +16,7 @@ internal static class HostProcess
 
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(ExecutablePath());
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        environment?.Invoke(start.Environment);
-
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(StartInfo(args, environment))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
@@ -38,6 +29,34 @@ internal static class HostProcess
         return new Result(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
     }
 
+    /// <summary>Runs the game until it prints <paramref name="readyLine"/>, sends it SIGTERM, and collects what it said.</summary>
+    public static Result RunAndTerminate(IEnumerable<string> args, string readyLine, Action<IDictionary<string, string?>>? environment = null)
+    {
+        using var process = Process.Start(StartInfo(args, environment))!;
+        var output = new StringBuilder();
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                return;
+            lock (output)
+                output.AppendLine(line.Data);
+            if (line.Data.Contains(readyLine, StringComparison.Ordinal))
+                ready.TrySetResult();
+        };
+        process.BeginOutputReadLine();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!ready.Task.Wait(Limit) || Kill(process.Id, Terminate) != 0 || !process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Mechapolis {string.Join(' ', args)} did not show '{readyLine}' and then end on SIGTERM within {Limit}.");
+        }
+
+        process.WaitForExit();
+        lock (output)
+            return new Result(process.ExitCode, output.ToString(), error.GetAwaiter().GetResult());
+    }
+
     /// <summary>
     /// An ALSA configuration whose default device swallows the sound, in a home folder of its own,
     /// so the sound path runs on a machine without a sound card.
@@ -47,6 +66,25 @@ internal static class HostProcess
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         environment["HOME"] = home;
     }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(ExecutablePath());
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        environment?.Invoke(start.Environment);
+        return start;
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     /// <summary>Mechapolis.dll as built next to this test assembly's configuration (src/Desktop/bin/Debug/net10.0/...).</summary>
     private static string ExecutablePath()

@@ -85,6 +85,19 @@ public sealed class WindowTests : IDisposable
         Assert.Single(result.Error.Split('\n'), line => line.Contains($"progress will not be kept: the data folder {data} cannot be written", StringComparison.Ordinal));
     }
 
+    [SkippableFact]
+    public void A_terminate_signal_ends_the_game_as_its_quit_does_with_the_log_on_disk()
+    {
+        Skip.If(HostProcess.Display is null || !OperatingSystem.IsLinux(), NoDisplay);
+        var data = Path.Combine(_folder.FullName, "data");
+
+        var result = HostProcess.RunAndTerminate(["--data-dir", data, "--size", "640x360"], "First frame drawn",
+            environment => HostProcess.UseSilentSoundCard(environment, _folder.FullName));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
+        Assert.Contains("First frame drawn", File.ReadAllText(Path.Combine(data, "mechapolis.log")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_bad_size_exits_2_before_any_window()
     {

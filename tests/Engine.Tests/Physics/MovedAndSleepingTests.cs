@@ -140,4 +140,72 @@ public sealed class MovedAndSleepingTests
         scene.Steps(100);
         Assert.Equal((Vector3)crate.Handle!.Position, crate.Transform.Position);
     }
+
+    public enum Leaving
+    {
+        Stays,
+        KnockedOut,
+        TriggerMovedAway,
+        TeleportedOut,
+        LayersSetApart,
+    }
+
+    [Theory]
+    [InlineData(Leaving.Stays, new[] { "enter Crate" })]
+    [InlineData(Leaving.KnockedOut, new[] { "enter Crate", "exit Crate" })]
+    [InlineData(Leaving.TriggerMovedAway, new[] { "enter Crate", "exit Crate" })]
+    [InlineData(Leaving.TeleportedOut, new[] { "enter Crate", "exit Crate" })]
+    [InlineData(Leaving.LayersSetApart, new[] { "enter Crate", "exit Crate" })]
+    public void A_body_asleep_in_a_static_trigger_stays_in_until_something_takes_it_out(Leaving leaving, string[] expected)
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var zone = scene.StaticBox("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
+        var log = zone.SceneObject.AddComponent<ContactLog>();
+        var crate = scene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        crate.SceneObject.Layer = 3;
+        scene.Steps(150);
+        Assert.True(crate.IsSleeping);
+
+        switch (leaving)
+        {
+            case Leaving.KnockedOut:
+                scene.Ball("Ball", new Vector3(-4f, 0.5f, 0f), mass: 20f).Velocity = new Vector3(12f, 0f, 0f);
+                break;
+            case Leaving.TriggerMovedAway:
+                zone.Transform.Position = new Vector3(10f, 1f, 0f);
+                break;
+            case Leaving.TeleportedOut:
+                crate.Transform.Position = new Vector3(0f, 0.5f, 8f);
+                break;
+            case Leaving.LayersSetApart:
+                scene.Physics.SetLayerCollision(0, 3, false);
+                break;
+        }
+        scene.Steps(100);
+
+        Assert.Equal(expected, log.Triggers.Where(entry => entry.EndsWith("Crate", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_moved_and_turned_by_code_is_met_where_it_was_put(bool kinematic)
+    {
+        using var scene = new PhysicsScene();
+        var beam = scene.Runtime.CreateObject("Beam");
+        beam.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 1f);
+        var body = beam.AddComponent<RigidBody>();
+        body.IsKinematic = kinematic;
+        body.UseGravity = false;
+        scene.Steps(2);
+
+        beam.Transform.SetPositionAndRotation(new Vector3(10f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        scene.Steps(1);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(10f, 5f, 1.5f), -Vector3.UnitY, 10f, out var alongItsLength));
+        Assert.Same(body, alongItsLength.RigidBody);
+        Assert.False(scene.Physics.Raycast(new Vector3(11.5f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+        Assert.False(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+    }
 }

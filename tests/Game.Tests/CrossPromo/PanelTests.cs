@@ -180,6 +180,12 @@ public sealed class PanelTests : IDisposable
         Assert.False(panel.Transform.Find("Icon")!.SceneObject.ActiveSelf);
         Assert.Equal(new PixelRect(0, 0, 40, 40), HouseAdGame.Picture(panel, "Screenshot").Sprite!.Rect);
         Assert.Contains("No Internet Available", _game.Log);
+
+        // A picture still being decoded is left for the next time its image shows.
+        File.WriteAllBytes(_game.CacheFile("SS1.png"), TestImages.Bmp(30, 30));
+        var undecoded = _game.Runtime.Instantiate(_manager.IntersitialAdPanel[1]!);
+        Assert.False(undecoded.Transform.Find("Screenshot")!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(_game.Log, line => line.Contains("while inactive", StringComparison.Ordinal));
     }
 
     [Fact]

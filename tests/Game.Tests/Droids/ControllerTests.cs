@@ -50,6 +50,25 @@ public sealed class ControllerTests
     }
 
     [Fact]
+    public void Droids_closing_in_and_tracking_the_player_allocate_nothing_between_their_shots()
+    {
+        using var arena = new DroidArena(new Vector3(0f, 0f, 20f));
+        DroidBuilder.Wheeler(arena.Runtime, Vector3.Zero, yaw: 0f);
+        var hover = DroidBuilder.Hover(arena.Runtime, new Vector3(6f, 3.5f, 0f), yaw: 0f);
+        var turret = DroidBuilder.Turret(arena.Runtime, new Vector3(-6f, 0f, 0f), yaw: 0f);
+        // Out of weapon reach, so only the moving, looking and turning is measured.
+        hover.GetComponentInChildren<DroidWeapon>()!.Range = 0f;
+        turret.GetComponentInChildren<DroidWeapon>()!.Range = 0f;
+        arena.Run(2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Run(1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_missile_right_at_its_aim_point_keeps_its_heading()
     {
         using var arena = new DroidArena(new Vector3(0f, 0f, 0f));

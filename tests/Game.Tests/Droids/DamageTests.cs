@@ -91,7 +91,7 @@ public sealed class DamageTests
     }
 
     [Fact]
-    public void Wrecks_fall_apart_the_hover_droids_pods_tear_off_on_landing_and_the_turrets_head_is_thrown_off()
+    public void Wrecks_fall_apart_the_hover_droids_pods_tear_off_and_the_turrets_head_is_thrown_off()
     {
         using var arena = new DroidArena(new Vector3(30f, 0f, 0f));
         var hover = DroidBuilder.Hover(arena.Runtime, new Vector3(0f, 3.5f, 0f), yaw: 0f);

@@ -7,6 +7,7 @@ using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.City;
+using Mechapolis.Game.Scenes.RunScreens;
 using Mechapolis.Game.Scenes.Traffic;
 using Mechapolis.Packages.CharacterControl;
 using Mechapolis.Packages.Minimap;
@@ -85,7 +86,16 @@ public static class CombatBuilder
         var control = fireButton.AddComponent<FireControl>();
         control.Shooter = shooter;
         control.LookPad = run.Manager.robotCanvas?.Transform.Find("Look Pad")?.SceneObject.GetComponent<PointerArea>();
+        control.FireArea = FireArea(runtime, (run.Manager.robotCanvas?.GetComponent<Canvas>()?.SortOrder ?? 1) - 1);
         return shooter;
+    }
+
+    /// <summary>The open view under the robot's controls: a canvas just below theirs, so every control takes its pointer first.</summary>
+    private static PointerArea FireArea(Runtime runtime, int sortOrder)
+    {
+        var canvas = RunUi.Canvas(runtime, "Fire Area", sortOrder, active: false);
+        var area = RunUi.Stretch(canvas.Transform, "Open View");
+        return area.AddComponent<PointerArea>();
     }
 
     private static void Arm(Launcher launcher, Vector3 at, Template projectile, int magazine, float reloadSeconds, AudioClip sound)

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Mechapolis.Engine.Audio;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Game.Art;
+using Mechapolis.Game.Art.Sounds;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Scenes.Combat;
 using Mechapolis.Packages.DroidAI;
@@ -34,7 +36,11 @@ public static partial class DroidBuilder
             var glow = DroidPaint.Glow();
             DroidModel.HoverHull(root.Transform, paint, glow);
             foreach (var side in Sides)
-                DroidModel.HoverThruster(Piece(root.Transform, ThrusterName(side), new Vector3(side * 0.62f, -0.05f, 0f)), paint, glow);
+            {
+                var thruster = Piece(root.Transform, ThrusterName(side), new Vector3(side * 0.62f, -0.05f, 0f));
+                DroidModel.HoverThruster(thruster, paint, glow);
+                thruster.Find($"{ThrusterName(side)} Flame")!.SceneObject.AddComponent<FlameFlicker>();
+            }
 
             var sight = root.AddComponent<DroidSight>();
             sight.Range = 32f;
@@ -78,6 +84,7 @@ public static partial class DroidBuilder
             laser.BeamSeconds = 0.8f;
             laser.Cooldown = 2f;
             laser.Beam = Beam(emitter);
+            laser.FireSound = Voice(emitter.SceneObject, CombatSounds.Shared.EnemyShot);
             var controller = Controller<StaticAttackController>(root);
             controller.head = head;
             controller.rotationSpeed = 1.5f;
@@ -126,6 +133,7 @@ public static partial class DroidBuilder
             prod.Muzzle = Piece(arm, "Prod Tip", new Vector3(0f, 0f, 0.65f));
             prod.Range = 1.6f;
             prod.Damage = 5f;
+            prod.FireSound = Voice(arm.SceneObject, CombatSounds.Shared.EnemyShot);
             prod.Cooldown = 1.5f;
             Finish(root, WheelerWreck, Controller<WheelerAttackMoveController>(root), barHeight: 1.4f);
             return root;
@@ -158,6 +166,15 @@ public static partial class DroidBuilder
         brain.PlayerHit = DroidAttacks.HitPlayer;
         root.AddComponent<DroidHealth>().debris = wreck;
         root.AddComponent<DroidHealthDisplay>().Fill = EnemyTemplates.OverheadBar(root, barHeight);
+    }
+
+    /// <summary>A quiet source on <paramref name="owner"/> for a weapon's sound.</summary>
+    private static AudioSource Voice(SceneObject owner, AudioClip clip)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = 0.45f;
+        return source;
     }
 
     private static LineStrip Beam(Transform emitter)

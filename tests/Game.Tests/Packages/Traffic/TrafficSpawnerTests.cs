@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Physics;
 using Mechapolis.Packages.Traffic;
 
 namespace Mechapolis.Game.Tests.Packages.Traffic;
@@ -99,6 +100,52 @@ public sealed class TrafficSpawnerTests
         Assert.Empty(town.Spawner.Vehicles);
     }
 
+    [Fact]
+    public void While_spawning_goes_on_cars_left_behind_are_moved_on_to_the_ring_not_made_anew()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Registry.MaxHumans = 0;
+        town.Run(5f);
+        var cars = town.Spawner.Vehicles.ToHashSet();
+        Assert.Equal(8, cars.Count);
+
+        // The player crosses to the far corner, looking at the sky: every car is now behind.
+        town.Player.Transform.Position = new Vector3(-150f, 0f, -150f);
+        town.Camera.Transform.SetPositionAndRotation(town.Player.Transform.Position, Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ));
+        town.Run(2f);
+
+        Assert.Equal(8, town.Registry.CurrentVehicles);
+        Assert.True(cars.SetEquals(town.Spawner.Vehicles));
+        Assert.Equal(8, town.Runtime.FindAll<TrafficVehicle>().Count);
+        Assert.All(cars, car => Assert.InRange(Vector3.Distance(car.Transform.Position, town.Player.Transform.Position), 0f, town.Spawner.DespawnDistance));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_car_held_for_half_a_minute_by_something_parked_in_its_lane_is_moved_on_once_out_of_view(bool inView, bool movedOn)
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Registry.MaxVehicles = 1;
+        town.Registry.MaxHumans = 0;
+        town.Run(0.5f);
+        var car = Assert.Single(town.Spawner.Vehicles).GetComponent<TrafficVehicle>()!;
+        car.Lane!.Sample(Math.Min(car.Lane.Length, car.Distance + 8f), out var ahead, out _);
+        var parked = town.Runtime.CreateObject("Parked");
+        parked.Transform.Position = ahead;
+        parked.AddComponent<RigidBody>().IsKinematic = true;
+        parked.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        town.Camera.Transform.SetPositionAndRotation(town.Player.Transform.Position, Rotations.LookRotation(inView ? car.Transform.Position : -car.Transform.Position, Vector3.UnitY));
+        var stoodAt = car.Transform.Position;
+        town.Run(29f);
+        Assert.True(car.IsWaiting);
+
+        town.Run(3f);
+        Assert.Equal(movedOn, Vector3.Distance(stoodAt, car.Transform.Position) > 5f);
+        Assert.Equal(1, town.Registry.CurrentVehicles);
+        Assert.Same(car.SceneObject, Assert.Single(town.Spawner.Vehicles));
+    }
+
     [Theory]
     [InlineData(200f, true, true)]
     [InlineData(200f, false, false)]
@@ -158,6 +205,34 @@ public sealed class TrafficSpawnerTests
         town.Registry.Player = town.Player.Transform;
         town.Run(5f);
         Assert.True(town.Registry.CurrentVehicles > 0 && town.Registry.CurrentHumans > 0);
+    }
+
+    [Theory]
+    // Straight ahead in plain view: never; behind a building in view: yes; off to the side out of
+    // view: inside the arc yes, beyond it no; behind the camera: not with a narrow arc.
+    [InlineData(0f, false, 180f, false)]
+    [InlineData(0f, true, 70f, true)]
+    [InlineData(60f, false, 70f, true)]
+    [InlineData(80f, false, 70f, false)]
+    [InlineData(180f, false, 70f, false)]
+    [InlineData(180f, false, 180f, true)]
+    public void A_pedestrian_is_made_unseen_in_the_arc_ahead_out_of_view_or_behind_a_building(float bearing, bool wall, float arc, bool made)
+    {
+        using var town = new TrafficTown();
+        town.Registry.MaxVehicles = 0;
+        town.Camera.Transform.SetPositionAndRotation(new Vector3(0f, 3f, -4f), Quaternion.Identity);
+        town.Spawner.PedestrianArcDegrees = arc;
+        var spot = Vector3.Transform(new Vector3(0f, 0.15f, 60f), Rotations.AngleAxis(bearing, Vector3.UnitY));
+        town.Pavements.Clear();
+        town.Pavements.Add(spot);
+        if (wall)
+        {
+            var building = town.Runtime.CreateObject("Building");
+            building.Transform.Position = spot * 0.8f;
+            building.AddComponent<BoxCollider>().Size = new Vector3(12f, 20f, 4f);
+        }
+        town.Run(0.5f);
+        Assert.Equal(made, town.Registry.CurrentHumans > 0);
     }
 
     private static int Living(IEnumerable<SceneObject> objects) => objects.Count(o => o.Alive() && o.GetComponent<Casualty>() is null);
