@@ -39,7 +39,7 @@ public sealed class DeathViewTests
         AssertShows(run.Runtime, place, awayFrom: start);
     }
 
-    /// <summary>The camera on screen stands near <paramref name="place"/> and looks at it, well clear of <paramref name="awayFrom"/>.</summary>
+    /// <summary>The camera on screen stands near <paramref name="place"/> and shows it, well clear of <paramref name="awayFrom"/>.</summary>
     private static void AssertShows(Runtime runtime, Vector3 place, Vector3 awayFrom)
     {
         var camera = runtime.Rendering.ActiveCamera;
@@ -47,8 +47,11 @@ public sealed class DeathViewTests
         var eye = camera.Transform.Position;
         Assert.InRange(Vector3.Distance(eye, place), 0.5f, 20f);
         Assert.True(Vector3.Distance(eye, awayFrom) > 40f, $"The view is back at the start corner ({eye}).");
-        var toPlace = Vector3.Normalize(place - eye);
-        var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
-        Assert.True(Vector3.Dot(forward, toPlace) > 0.85f, $"The view at {eye} looks away from {place}.");
+        // A body's middle (a robot's is 0.9 m over its feet) well inside the screen: the robot's camera
+        // frames it over a shoulder, not dead centre, and a wall behind may pull the camera in close.
+        var screen = runtime.Rendering.ScreenSize;
+        var shown = camera.WorldToScreenPoint(place + new Vector3(0f, 0.9f, 0f), screen);
+        var inside = shown.Z > 0f && shown.X > screen.X * 0.15f && shown.X < screen.X * 0.85f && shown.Y > screen.Y * 0.1f && shown.Y < screen.Y * 0.9f;
+        Assert.True(inside, $"The view at {eye} does not show {place} (it falls at {shown} on the screen).");
     }
 }
