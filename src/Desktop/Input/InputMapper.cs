@@ -74,7 +74,7 @@ internal sealed class InputMapper
     public bool LeftPressed { get; private set; }
 
     /// <summary>The mouse in window pixels; while the cursor looks around, where the look began.</summary>
-    public Vector2 MousePosition => _grab.Active ? _grab.Position : Raylib.GetMousePosition();
+    public Vector2 MousePosition => _grab.HoldsPointer ? _grab.Position : Raylib.GetMousePosition();
 
     /// <summary>Reads every device into <paramref name="input"/>; <paramref name="ui"/> tells the view from the UI for the look's grab.</summary>
     public void Map(InputState input, UISystem ui)

@@ -13,11 +13,15 @@ namespace Mechapolis.Desktop.Input;
 internal sealed class LookGrab
 {
     private Vector2 _at;
+    private bool _returning;
 
     /// <summary>True while the cursor is hidden and held for looking.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>Where the cursor was when the grab started; the UI's pointer stays there meanwhile.</summary>
+    /// <summary>True from the grab's start until the cursor is back; meanwhile the UI's pointer stays at <see cref="Position"/>.</summary>
+    public bool HoldsPointer => Active || _returning;
+
+    /// <summary>Where the cursor was when the grab started.</summary>
     public Vector2 Position => _at;
 
     /// <summary>
@@ -27,9 +31,18 @@ internal sealed class LookGrab
     public static bool Holds(bool active, bool held, bool pressedOnView, bool gameHasInput) =>
         held && gameHasInput && (active || pressedOnView);
 
-    /// <summary>Brings the cursor to this frame's state; call after the frame's mouse movement has been read.</summary>
+    /// <summary>Brings the cursor to this frame's state; call once a frame, after the frame's mouse movement has been read.</summary>
     public void Update(bool held, bool pressedOnView, bool gameHasInput, Vector2 cursor)
     {
+        if (_returning)
+        {
+            // A frame after the release, once the window has seen the cursor land in its middle
+            // (raylib puts it there); moved at once, that landing would be read as the player's move.
+            _returning = false;
+            Raylib.SetMousePosition((int)_at.X, (int)_at.Y);
+            Raylib.ShowCursor();
+        }
+
         var active = Holds(Active, held, pressedOnView, gameHasInput);
         if (active == Active)
             return;
@@ -40,11 +53,11 @@ internal sealed class LookGrab
             Raylib.DisableCursor();
             return;
         }
-        // raylib brings the cursor back in the window's middle; the player left it at the press.
         Raylib.EnableCursor();
-        Raylib.SetMousePosition((int)_at.X, (int)_at.Y);
+        Raylib.HideCursor();
+        _returning = true;
     }
 
-    /// <summary>Gives the cursor back at once (an overlay took the input).</summary>
+    /// <summary>Lets go at once (an overlay took the input); call instead of <see cref="Update"/> in such a frame.</summary>
     public void End() => Update(held: false, pressedOnView: false, gameHasInput: false, _at);
 }
