@@ -20,6 +20,8 @@ internal static class Program
             case "destroy":
                 DestroyCostBenchmark.Run(output);
                 return 0;
+            case "soak":
+                return Soak.SoakBenchmark.Run(output, args);
             case "walk":
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
@@ -30,7 +32,7 @@ internal static class Program
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, soak or all");
                 return 2;
         }
     }

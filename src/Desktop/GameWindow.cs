@@ -5,6 +5,7 @@ using Mechapolis.Desktop.Input;
 using Mechapolis.Desktop.Rendering;
 using Mechapolis.Desktop.Ui;
 using Mechapolis.Engine.Core;
+using Mechapolis.Game.Demo;
 using Mechapolis.Packages.Ads;
 using Raylib_cs;
 
@@ -23,6 +24,7 @@ internal sealed class GameWindow
     private readonly Runtime _runtime;
     private readonly InputMapper _input = new();
     private readonly AdNetwork _ads;
+    private readonly AutoPlayer? _autoPlayer;
     private RaylibWindow _window = null!;
     private int _width;
     private int _height;
@@ -32,6 +34,7 @@ internal sealed class GameWindow
         _options = options;
         _runtime = runtime;
         _ads = AdNetwork.For(runtime);
+        _autoPlayer = options.AutoPlay ? new AutoPlayer(runtime) : null;
     }
 
     /// <summary>Runs in <paramref name="window"/> until it closes, and releases what it drew with; the process's exit code.</summary>
@@ -117,7 +120,10 @@ internal sealed class GameWindow
         if (_ads.HostFrame(seconds, adInput))
             _input.Withhold();
         else
+        {
             _input.Map(_runtime.Input, _runtime.UI);
+            _autoPlayer?.BeforeFrame(seconds);
+        }
         var display = _runtime.Services.Display;
         if (_input.FullscreenPressed)
             display.Fullscreen = !display.Fullscreen;

@@ -63,11 +63,12 @@ internal static class HostCommandLine
         adsGameId.Validators.Add(CheckGameId);
         var adsNoFill = new Option<bool>("--ads-no-fill") { Description = "The ad network has no ads to give" };
         var online = new Option<bool>("--online") { Description = "Report the device online whatever the network says" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A scripted player plays through the real input (a demo)" };
         var benchRender = new Option<bool>("--bench-render") { Hidden = true };
 
         var root = new RootCommand("Mechapolis: a robot hero in an open city.")
         {
-            size, fullscreen, dataDir, frames, screenshot, scene, catalogue, adsGameId, adsNoFill, online, benchRender,
+            size, fullscreen, dataDir, frames, screenshot, scene, catalogue, adsGameId, adsNoFill, online, autoplay, benchRender,
         };
         root.SetAction(parse => run(new HostOptions
         {
@@ -81,6 +82,7 @@ internal static class HostCommandLine
             AdsGameId = parse.GetValue(adsGameId),
             AdsNoFill = parse.GetValue(adsNoFill),
             Online = parse.GetValue(online),
+            AutoPlay = parse.GetValue(autoplay),
             BenchRender = parse.GetValue(benchRender),
         }));
 

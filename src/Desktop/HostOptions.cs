@@ -31,6 +31,9 @@ internal sealed record HostOptions
     /// <summary>Report the device online whatever the network interfaces say (a catalogue on this machine).</summary>
     public bool Online { get; init; }
 
+    /// <summary>A scripted player plays, through the same input the devices write (a demo).</summary>
+    public bool AutoPlay { get; init; }
+
     /// <summary>Run the render benchmark instead of the game.</summary>
     public bool BenchRender { get; init; }
 }

@@ -16,6 +16,7 @@ public sealed partial class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        var formerParent = Parent;
 
         if (Parent is null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
@@ -43,7 +44,7 @@ public sealed partial class Transform
             Changed();
         }
         SceneObject.HierarchyChanged();
-        SceneObject.Runtime.UI.StructureChanged();
+        SceneObject.Runtime.UI.HierarchyMoved(formerParent, this);
     }
 
     /// <summary>True when this transform is <paramref name="ancestor"/> or lies below it.</summary>
@@ -91,7 +92,7 @@ public sealed partial class Transform
             return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
-        SceneObject.Runtime.UI.StructureChanged();
+        SceneObject.Runtime.UI.HierarchyMoved(Parent, this);
     }
 
     internal List<Transform> Children => _children;

@@ -15,6 +15,26 @@ public sealed partial class UISystem
     /// <summary>Something that changes drawing or hit order happened; the lists are rebuilt when next needed.</summary>
     internal void StructureChanged() => _structureDirty = true;
 
+    /// <summary>
+    /// A transform was re-parented or moved among its siblings: only a move into, out of or
+    /// inside a canvas changes drawing or hit order.
+    /// </summary>
+    internal void HierarchyMoved(Transform? formerParent, Transform transform)
+    {
+        if (_nodes.Count > 0 && (UnderCanvas(formerParent) || UnderCanvas(transform)))
+            _structureDirty = true;
+    }
+
+    private bool UnderCanvas(Transform? transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (_nodes.TryGetValue(t.SceneObject, out var node) && node.Canvas is not null)
+                return true;
+        }
+        return false;
+    }
+
     internal void EnsureStructure()
     {
         if (_structureDirty)

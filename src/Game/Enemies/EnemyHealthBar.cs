@@ -17,6 +17,9 @@ public sealed class EnemyHealthBar : Behaviour
     /// <summary>The bar, a rect anchored at its canvas's top-left corner.</summary>
     public UIRect? Bar { get; set; }
 
+    /// <summary>The bar's own canvas, whose scale turns screen pixels into the bar's units.</summary>
+    public Canvas? Canvas { get; set; }
+
     /// <summary>Height of the bar's point above the enemy's origin, metres.</summary>
     public float Height { get; set; } = 2.2f;
 
@@ -45,7 +48,7 @@ public sealed class EnemyHealthBar : Behaviour
     private bool Place(out Vector2 place)
     {
         place = default;
-        if (_health is { isDead: true } || Runtime.Rendering.ActiveCamera is not { } camera || Bar!.Canvas is not { } canvas)
+        if (_health is { isDead: true } || Runtime.Rendering.ActiveCamera is not { } camera || Canvas is not { } canvas)
             return false;
         var screen = new Vector2(Runtime.UI.ScreenWidth, Runtime.UI.ScreenHeight);
         var point = camera.WorldToScreenPoint(Transform.Position + (Vector3.UnitY * Height), screen);

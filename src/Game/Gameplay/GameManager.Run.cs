@@ -66,12 +66,11 @@ public sealed partial class GameManager
         {
             if (currentPlayer is not null)
             {
+                // Taken before the body goes: switched off, the car parks itself back on the start corner.
+                var place = currentPlayer.Transform.Position;
                 currentPlayer.SetActive(false);
                 if (explosionParticle is not null)
-                {
-                    var explosion = Instantiate(explosionParticle);
-                    explosion.Transform.Position = currentPlayer.Transform.Position;
-                }
+                    Instantiate(explosionParticle).Transform.Position = place;
             }
             DisableControls();
             gameOver = true;

@@ -79,6 +79,11 @@ public static class GameplaySceneBuilder
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();
         follow.Target = player;
         follow.Distance = 4.5f;
+        // Over the right shoulder: the crosshair in the middle of the view falls on the street and
+        // roofs beside the robot, where the rope and the weapons go, instead of on its head.
+        follow.ShoulderOffset = new Vector2(1.1f, 0.35f);
+        // Behind the robot before the first picture, not at the world's origin under the street.
+        follow.SnapBehindTarget();
         return cameraObject.Transform;
     }
 }

@@ -9,7 +9,8 @@ namespace Mechapolis.Packages.CameraRig;
 /// Orbit camera behind a target. "Mouse X" turns it round the target (yaw is free), "Mouse Y"
 /// tilts it (pitch clamped); the point it looks at follows the target smoothly. A sphere cast from
 /// that point to the wanted camera place keeps it out of walls: it pulls in to the hit minus a margin.
-/// The target's own colliders are not obstacles as long as they sit on <see cref="CharacterLayers.Player"/>.
+/// A <see cref="ShoulderOffset"/> frames the target off-centre, so the middle of the view shows the
+/// world beside it rather than the back of its head. The target's own colliders are not obstacles as long as they sit on <see cref="CharacterLayers.Player"/>.
 /// Runs in LateUpdate, after the bodies moved; with no live target it stays where it is.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
@@ -29,6 +30,12 @@ public sealed class ThirdPersonCamera : Behaviour
 
     /// <summary>Height of the look point above the target's origin, metres.</summary>
     public float PivotHeight { get; set; } = 1.6f;
+
+    /// <summary>
+    /// Where the camera looks past the target from, relative to the look point: X metres to the right
+    /// (negative: the left), Y metres up. The same sphere cast keeps that point out of walls.
+    /// </summary>
+    public Vector2 ShoulderOffset { get; set; }
 
     /// <summary>Lowest pitch, degrees (negative looks up from below).</summary>
     public float MinPitch { get; set; } = -30f;
@@ -63,41 +70,62 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <inheritdoc/>
     protected override void OnEnabled() => _placed = false;
 
+    /// <summary>
+    /// Puts the camera behind <see cref="Target"/> at once, at <see cref="StartPitch"/>, as it will be
+    /// on its first frame: a scene builder calls it so the first picture drawn is already right.
+    /// Does nothing without a live target.
+    /// </summary>
+    public void SnapBehindTarget()
+    {
+        if (Target is not { } target || !target.SceneObject.Alive())
+            return;
+        _placed = true;
+        _pivot = target.Position + (Vector3.UnitY * PivotHeight);
+        _pivotVelocity = Vector3.Zero;
+        Yaw = Euler.FromRotation(target.Rotation).Y;
+        Pitch = GameMath.Clamp(StartPitch, MinPitch, MaxPitch);
+        Place();
+    }
+
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (Target is not { } target || !target.SceneObject.Alive())
             return;
-        var wantedPivot = target.Position + (Vector3.UnitY * PivotHeight);
         if (!_placed)
         {
             // Freshly shown: start behind the target, not gliding in from wherever the camera was.
-            _placed = true;
-            _pivot = wantedPivot;
-            _pivotVelocity = Vector3.Zero;
-            Yaw = Euler.FromRotation(target.Rotation).Y;
-            Pitch = GameMath.Clamp(StartPitch, MinPitch, MaxPitch);
+            SnapBehindTarget();
+            return;
         }
-        else
-        {
-            var dt = Runtime.Time.DeltaTime;
-            if (dt <= 0f)
-                return;
-            Yaw = Euler.Normalize360(Yaw + (ReadAxis("Mouse X") * LookSensitivity));
-            Pitch = GameMath.Clamp(Pitch - (ReadAxis("Mouse Y") * LookSensitivity), MinPitch, MaxPitch);
-            _pivot = GameMath.SmoothDamp(_pivot, wantedPivot, ref _pivotVelocity, FollowSmoothTime, dt);
-        }
+        var dt = Runtime.Time.DeltaTime;
+        if (dt <= 0f)
+            return;
+        Yaw = Euler.Normalize360(Yaw + (ReadAxis("Mouse X") * LookSensitivity));
+        Pitch = GameMath.Clamp(Pitch - (ReadAxis("Mouse Y") * LookSensitivity), MinPitch, MaxPitch);
+        var wantedPivot = target.Position + (Vector3.UnitY * PivotHeight);
+        _pivot = GameMath.SmoothDamp(_pivot, wantedPivot, ref _pivotVelocity, FollowSmoothTime, dt);
         Place();
     }
 
     private void Place()
     {
         var rotation = Euler.ToRotation(new Vector3(Pitch, Yaw, 0f));
+        var shoulder = Probe(_pivot, Vector3.Transform(new Vector3(ShoulderOffset, 0f), Euler.ToRotation(new Vector3(0f, Yaw, 0f))));
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
-        var distance = Distance;
-        if (Runtime.Physics.SphereCast(_pivot, ProbeRadius, back, Distance, ObstacleLayers, out var hit))
-            distance = MathF.Max(0f, hit.Distance - ObstacleMargin);
-        Transform.SetPositionAndRotation(_pivot + (back * distance), rotation);
+        Transform.SetPositionAndRotation(Probe(shoulder, back * Distance), rotation);
+    }
+
+    /// <summary>The point <paramref name="move"/> from <paramref name="from"/>, or short of the first obstacle on the way.</summary>
+    private Vector3 Probe(Vector3 from, Vector3 move)
+    {
+        var length = move.Length();
+        if (length < 1e-5f)
+            return from;
+        var direction = move / length;
+        if (Runtime.Physics.SphereCast(from, ProbeRadius, direction, length, ObstacleLayers, out var hit))
+            length = MathF.Max(0f, hit.Distance - ObstacleMargin);
+        return from + (direction * length);
     }
 
     private float ReadAxis(string axis) => CameraRigInput.GetAxis(Runtime, axis);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
+using Mechapolis.Engine.Physics;
 using Mechapolis.Engine.Rendering;
 
 namespace Mechapolis.Packages.Traffic;
@@ -8,7 +9,8 @@ namespace Mechapolis.Packages.Traffic;
 /// <summary>
 /// Keeps the city populated around the player, every physics step: it makes vehicles on the lanes
 /// of <see cref="Roads"/> and pedestrians on <see cref="PavementPoints"/>, at most one of each per
-/// step, out of the active camera's view and between <see cref="SpawnDistanceMin"/> and
+/// step, out of the active camera's view (a pedestrian may also be hidden in it behind a building,
+/// and comes from the arc ahead of the camera, <see cref="PedestrianArcDegrees"/>) and between <see cref="SpawnDistanceMin"/> and
 /// <see cref="SpawnDistanceMax"/> from the registry's player; it removes what falls beyond
 /// <see cref="DespawnDistance"/> once it is out of view too, or beyond twice that in any case, so
 /// nothing vanishes in plain sight down a long street; while spawning goes on, a vehicle left behind
@@ -27,6 +29,8 @@ public sealed class TrafficSpawner : Behaviour
     private const float ViewMargin = 4f;
     // Far longer than any wait at a junction: something has parked in the lane.
     private const float StuckSeconds = 30f;
+    // Where a pedestrian's head would be, for the test of whether a building hides the spot.
+    private const float HeadHeight = 1.6f;
 
     private readonly List<SceneObject> _vehicles = [];
     private readonly List<TrafficVehicle> _drivers = [];
@@ -46,6 +50,12 @@ public sealed class TrafficSpawner : Behaviour
 
     /// <summary>Farthest from the player that anything is made, in metres (default 110).</summary>
     public float SpawnDistanceMax { get; set; } = 110f;
+
+    /// <summary>
+    /// How far either side of the camera's heading pedestrians are made, in degrees (default 180:
+    /// all round). Narrower, they come from ahead, where the player will meet them, instead of from behind.
+    /// </summary>
+    public float PedestrianArcDegrees { get; set; } = 180f;
 
     /// <summary>Beyond this distance from the player, in metres, vehicles and pedestrians out of view are removed (default 150).</summary>
     public float DespawnDistance { get; set; } = 150f;
@@ -157,7 +167,7 @@ public sealed class TrafficSpawner : Behaviour
         for (var attempt = 0; attempt < AttemptsPerStep; attempt++)
         {
             var position = PavementPoints[random.Range(0, PavementPoints.Count)];
-            if (!IsSpawnSpot(position, centre))
+            if (!IsPedestrianSpot(position, centre))
                 continue;
             var template = registry.HumanTemplates[random.Range(0, registry.HumanTemplates.Count)];
             var yaw = Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY);
@@ -169,12 +179,39 @@ public sealed class TrafficSpawner : Behaviour
         }
     }
 
-    private bool IsSpawnSpot(Vector3 position, Vector3 centre)
+    private bool IsSpawnSpot(Vector3 position, Vector3 centre) => InRing(position, centre) && !IsInView(Runtime.Rendering, position);
+
+    private bool InRing(Vector3 position, Vector3 centre)
     {
         var flat = position - centre;
         flat.Y = 0f;
         var distance = flat.Length();
-        return distance >= SpawnDistanceMin && distance <= SpawnDistanceMax && !IsInView(Runtime.Rendering, position);
+        return distance >= SpawnDistanceMin && distance <= SpawnDistanceMax;
+    }
+
+    // In the ring and the arc ahead, and unseen: out of the view, or in it but behind a building.
+    private bool IsPedestrianSpot(Vector3 position, Vector3 centre)
+    {
+        if (!InRing(position, centre))
+            return false;
+        if (Runtime.Rendering.ActiveCamera is not { } camera)
+            return true;
+        var eye = camera.Transform.Position;
+        var heading = camera.Transform.Forward with { Y = 0f };
+        var to = position - eye;
+        to.Y = 0f;
+        if (PedestrianArcDegrees < 180f && heading.LengthSquared() > 1e-6f && to.LengthSquared() > 1e-6f
+            && VectorMath.Angle(heading, to) > PedestrianArcDegrees)
+            return false;
+        return !IsInView(Runtime.Rendering, position) || IsHidden(eye, position + (Vector3.UnitY * HeadHeight));
+    }
+
+    // Something that does not move (a building) stands between the eye and the point.
+    private bool IsHidden(Vector3 eye, Vector3 point)
+    {
+        var to = point - eye;
+        var distance = to.Length();
+        return distance > 1f && Runtime.Physics.Raycast(eye, to / distance, distance - 1f, out RaycastHit hit) && hit.RigidBody is null;
     }
 
     private static bool HasRoom(RoadLane lane, float distance)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Packages.CameraRig;
 using Mechapolis.Packages.CharacterControl;
@@ -46,6 +47,47 @@ public sealed class ThirdPersonCameraTests
         else
             Assert.InRange(at.Z, farthestZ - 0.01f, farthestZ + 0.01f);
         Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.UnitZ) > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(10f, 1.1f, 1.9f)] // in the open: the whole offset
+    [InlineData(0.9f, 0.6f, 1.76f)] // a wall on the right: short of it by the probe's radius and margin, along the offset
+    public void Looks_past_the_shoulder_and_keeps_the_shoulder_out_of_walls(float wallFaceX, float expectedX, float expectedY)
+    {
+        using var arena = new Arena();
+        var target = arena.Runtime.CreateObject("Target");
+        target.Transform.Position = new Vector3(0f, 0f, 0f);
+        arena.Box("Wall", new Vector3(wallFaceX + 0.5f, 2f, 0f), new Vector3(1f, 4f, 20f));
+        var camera = Camera(arena.Runtime, target.Transform);
+        camera.ShoulderOffset = new Vector2(1.1f, 0.3f);
+
+        arena.Run(0.5f);
+
+        var at = camera.Transform.Position;
+        Assert.InRange(at.X, expectedX - 0.05f, expectedX + 0.05f);
+        Assert.InRange(at.Y, expectedY - 0.02f, expectedY + 0.02f);
+        Assert.InRange(at.Z, -4.01f, -3.99f);
+        // The middle of the view runs past the target on its right and never meets it.
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.UnitZ) > 0.99f);
+        Assert.True(Vector3.Dot(camera.Transform.Right, Vector3.UnitX) > 0.99f, "the offset is towards the screen's right");
+    }
+
+    [Fact]
+    public void Snapping_places_the_camera_behind_the_target_before_any_frame()
+    {
+        using var arena = new Arena();
+        var target = arena.Runtime.CreateObject("Target");
+        target.Transform.SetPositionAndRotation(new Vector3(5f, 0f, 5f), Euler.ToRotation(new Vector3(0f, 90f, 0f)));
+        var camera = Camera(arena.Runtime, target.Transform);
+
+        camera.SnapBehindTarget();
+
+        var at = camera.Transform.Position;
+        Assert.InRange(at.X, 0.99f, 1.01f);
+        Assert.InRange(at.Y, 1.59f, 1.61f);
+        Assert.InRange(at.Z, 4.99f, 5.01f);
+        Assert.Equal(90f, camera.Yaw, 2);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.UnitX) > 0.99f);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ using Mechapolis.Game.Enemies;
 
 namespace Mechapolis.Game.Scenes.Combat;
 
-/// <summary>The fight's short-lived effects: impact sparks, the missile's blast, the robots' and drones' destruction and the burning car wreck.</summary>
+/// <summary>The fight's short-lived effects: enemies' muzzle flashes, impact sparks, the missile's blast, the robots' and drones' destruction and the burning car wreck.</summary>
 public static class EffectTemplates
 {
     private static readonly Color Spark = new(1f, 0.85f, 0.45f);
@@ -22,6 +22,15 @@ public static class EffectTemplates
         var root = runtime.CreateObject("Sparks");
         Burst(root, 14, 0.35f, new ValueRange(3f, 8f), new ValueRange(0.08f, 0.18f), Spark, Spark.WithAlpha(0f), 0.1f);
         Timed(root, 1f);
+        return root;
+    });
+
+    /// <summary>An enemy's shot leaving the muzzle: a brief orange flare that shows the player who fires.</summary>
+    public static Template MuzzleFlash { get; } = new("Muzzle Flash", runtime =>
+    {
+        var root = runtime.CreateObject("Muzzle Flash");
+        Burst(root, 10, 0.15f, new ValueRange(1f, 4f), new ValueRange(0.25f, 0.5f), new Color(1f, 0.75f, 0.3f), Flame.WithAlpha(0f), 0.05f);
+        Timed(root, 0.4f);
         return root;
     });
 

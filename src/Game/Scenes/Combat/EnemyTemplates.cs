@@ -25,8 +25,11 @@ public static class EnemyTemplates
     public static readonly Color CarDot = new(0.98f, 0.8f, 0.2f);
     public static readonly Color DroneDot = new(1f, 0.5f, 0.1f);
 
+    // Each look keeps its own distance, so a squad fans out round the player instead of queueing on one spot.
+    private static readonly float[] AttackRanges = [14f, 17f, 20f];
+
     /// <summary>Hostile robots, one template per look.</summary>
-    public static IReadOnlyList<Template> Robots { get; } = [.. EnemyLooks.All.Select((look, i) => Robot("Enemy Robot " + (i + 1), look))];
+    public static IReadOnlyList<Template> Robots { get; } = [.. EnemyLooks.All.Select((look, i) => Robot("Enemy Robot " + (i + 1), look, AttackRanges[i % AttackRanges.Length]))];
 
     /// <summary>A city car in a paint drawn at random.</summary>
     public static Template Car { get; } = new("City Car", runtime =>
@@ -74,7 +77,7 @@ public static class EnemyTemplates
         return drone;
     });
 
-    private static Template Robot(string name, RobotLook look) => new(name, runtime =>
+    private static Template Robot(string name, RobotLook look, float attackRange) => new(name, runtime =>
     {
         var robot = runtime.CreateObject(name);
         robot.AddComponent<RigidBody>().IsKinematic = true;
@@ -99,7 +102,7 @@ public static class EnemyTemplates
         muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.38f, 0.75f);
         muzzle.AddComponent<MuzzleSway>();
         var brain = robot.AddComponent<GenericAI>();
-        brain.distanceToAttack = 16f;
+        brain.distanceToAttack = attackRange;
         brain.bulletPrefab = WeaponTemplates.EnemyBullet;
         brain.bulletSpawnPoint = muzzle.Transform;
         robot.AddComponent<EnemyGait>();
@@ -133,6 +136,7 @@ public static class EnemyTemplates
         fill.FillMethod = FillMethod.Horizontal;
         var follow = enemy.AddComponent<EnemyHealthBar>();
         follow.Bar = bar.GetComponent<UIRect>();
+        follow.Canvas = canvas.GetComponent<Canvas>();
         follow.Height = height;
         return fill;
     }

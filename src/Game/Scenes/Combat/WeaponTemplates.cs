@@ -16,7 +16,7 @@ namespace Mechapolis.Game.Scenes.Combat;
 public static class WeaponTemplates
 {
     /// <summary>Health an enemy bullet costs the player.</summary>
-    public const float EnemyBulletDamage = 1.5f;
+    public const float EnemyBulletDamage = 1f;
 
     private static readonly Material BoltGlow = new("Bolt") { Color = new(0.55f, 0.95f, 1f), Shading = MaterialShading.Additive };
     private static readonly Material EnemyGlow = new("Enemy Bolt") { Color = new(1f, 0.3f, 0.15f), Shading = MaterialShading.Additive };
@@ -69,7 +69,10 @@ public static class WeaponTemplates
         sphere.Radius = 0.25f;
         sphere.IsTrigger = true;
         root.AddComponent<BulletDamage>().bulletDamage = EnemyBulletDamage;
-        root.AddComponent<BulletFlight>().speed = 30f;
+        var flight = root.AddComponent<BulletFlight>();
+        flight.speed = 30f;
+        flight.muzzleFlash = EffectTemplates.MuzzleFlash;
+        Trail(root, new Color(1f, 0.35f, 0.15f, 0.85f), 0.06f);
         ModelKit.Part(root.Transform, "Glow", Primitives.Sphere(), EnemyGlow, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.7f));
         var shot = root.AddComponent<AudioSource>();
         shot.Clip = CombatSounds.Shared.EnemyShot;

@@ -19,8 +19,9 @@ public static partial class RunScreensBuilder
     private static SceneObject BuildHud(Runtime runtime, GameManager manager, CityPlan city)
     {
         var canvas = RunUi.Canvas(runtime, "HUD", HudOrder, active: true).Transform;
-        // The readouts on the left and in the middle keep out of a banner at the top centre, as a phone
-        // game keeps out of the notch; the pause button and the map in the right corner stay clear of it.
+        // The readouts and the pause button keep out of a banner at the top centre, as a phone game keeps
+        // out of the notch (on a squarer window the banner reaches the pause button). The map stays put
+        // beside the banner, so it never slides down over the form buttons under it on every form's canvas.
         var safe = RunUi.Stretch(canvas, "Safe Area");
         safe.GetComponent<UIRect>()!.KeepInSafeArea = true;
         var hud = safe.Transform;
@@ -44,7 +45,7 @@ public static partial class RunScreensBuilder
         manager.levelNoText = RunUi.Label(caption.Transform, "Level Text", "", new Vector2(0.5f), Vector2.Zero, new Vector2(500f, 76f), 50f,
             RunPalette.Accent, bold: true);
 
-        RunUi.Button(canvas, "II", new Vector2(1f, 0f), new Vector2(-Margin - MapSize - 24f - 55f, Margin + 55f), new Vector2(110f), main: true, manager.Pause);
+        RunUi.Button(hud, "II", new Vector2(1f, 0f), new Vector2(-Margin - MapSize - 24f - 55f, Margin + 55f), new Vector2(110f), main: true, manager.Pause);
 
         manager.miniMap = BuildMinimap(canvas, city);
         return BuildCrosshair(canvas);

@@ -17,6 +17,8 @@ public static class CityTrafficBuilder
         var spawner = runtime.CreateObject("City Traffic").AddComponent<TrafficSpawner>();
         spawner.Roads = RoadGraph.Build(CityStreets.Map());
         spawner.PavementPoints = CityStreets.PavementPoints(plan);
+        // Enemies on foot come from round the corners ahead, so a newcomer sees them coming.
+        spawner.PedestrianArcDegrees = 70f;
         runtime.CreateObject("City Navigation").AddComponent<CityNavigation>();
         var circuits = SkyCircuits.Build(runtime);
         return new CityTraffic(spawner, circuits, [.. circuits.SelectMany(c => c.Waypoints)]);

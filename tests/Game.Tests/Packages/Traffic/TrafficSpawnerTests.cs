@@ -207,6 +207,34 @@ public sealed class TrafficSpawnerTests
         Assert.True(town.Registry.CurrentVehicles > 0 && town.Registry.CurrentHumans > 0);
     }
 
+    [Theory]
+    // Straight ahead in plain view: never; behind a building in view: yes; off to the side out of
+    // view: inside the arc yes, beyond it no; behind the camera: not with a narrow arc.
+    [InlineData(0f, false, 180f, false)]
+    [InlineData(0f, true, 70f, true)]
+    [InlineData(60f, false, 70f, true)]
+    [InlineData(80f, false, 70f, false)]
+    [InlineData(180f, false, 70f, false)]
+    [InlineData(180f, false, 180f, true)]
+    public void A_pedestrian_is_made_unseen_in_the_arc_ahead_out_of_view_or_behind_a_building(float bearing, bool wall, float arc, bool made)
+    {
+        using var town = new TrafficTown();
+        town.Registry.MaxVehicles = 0;
+        town.Camera.Transform.SetPositionAndRotation(new Vector3(0f, 3f, -4f), Quaternion.Identity);
+        town.Spawner.PedestrianArcDegrees = arc;
+        var spot = Vector3.Transform(new Vector3(0f, 0.15f, 60f), Rotations.AngleAxis(bearing, Vector3.UnitY));
+        town.Pavements.Clear();
+        town.Pavements.Add(spot);
+        if (wall)
+        {
+            var building = town.Runtime.CreateObject("Building");
+            building.Transform.Position = spot * 0.8f;
+            building.AddComponent<BoxCollider>().Size = new Vector3(12f, 20f, 4f);
+        }
+        town.Run(0.5f);
+        Assert.Equal(made, town.Registry.CurrentHumans > 0);
+    }
+
     private static int Living(IEnumerable<SceneObject> objects) => objects.Count(o => o.Alive() && o.GetComponent<Casualty>() is null);
 
     // Kills one live thing the way the game's death handling does: the count first, then the body.
