@@ -10,7 +10,8 @@ namespace Mechapolis.Packages.CameraRig;
 /// tilts it (pitch clamped); the point it looks at follows the target smoothly. A sphere cast from
 /// that point to the wanted camera place keeps it out of walls: it pulls in to the hit minus a margin.
 /// A <see cref="ShoulderOffset"/> frames the target off-centre, so the middle of the view shows the
-/// world beside it rather than the back of its head. The target's own colliders are not obstacles as long as they sit on <see cref="CharacterLayers.Player"/>.
+/// world beside it rather than the back of its head; when a wall squeezes that shoulder to less than
+/// half its offset and the other side is clearer, it looks over the other shoulder. The target's own colliders are not obstacles as long as they sit on <see cref="CharacterLayers.Player"/>.
 /// Runs in LateUpdate, after the bodies moved; with no live target it stays where it is.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
@@ -18,6 +19,7 @@ public sealed class ThirdPersonCamera : Behaviour
     private Vector3 _pivot;
     private Vector3 _pivotVelocity;
     private bool _placed;
+    private float _shoulderSide = 1f;
 
     /// <summary>
     /// What the camera follows. May be switched at any time (another form, a bone during an attack);
@@ -82,6 +84,7 @@ public sealed class ThirdPersonCamera : Behaviour
         _placed = true;
         _pivot = target.Position + (Vector3.UnitY * PivotHeight);
         _pivotVelocity = Vector3.Zero;
+        _shoulderSide = 1f;
         Yaw = Euler.FromRotation(target.Rotation).Y;
         Pitch = GameMath.Clamp(StartPitch, MinPitch, MaxPitch);
         Place();
@@ -111,10 +114,25 @@ public sealed class ThirdPersonCamera : Behaviour
     private void Place()
     {
         var rotation = Euler.ToRotation(new Vector3(Pitch, Yaw, 0f));
-        var shoulder = Probe(_pivot, Vector3.Transform(new Vector3(ShoulderOffset, 0f), Euler.ToRotation(new Vector3(0f, Yaw, 0f))));
+        var level = Euler.ToRotation(new Vector3(0f, Yaw, 0f));
+        var shoulder = Probe(_pivot, Shoulder(level, _shoulderSide));
+        var room = Vector3.Distance(_pivot, shoulder);
+        if (room < ShoulderOffset.Length() * 0.5f)
+        {
+            // Squeezed against a wall: the other shoulder, if it has more room; kept until that one is squeezed in turn.
+            var other = Probe(_pivot, Shoulder(level, -_shoulderSide));
+            if (Vector3.Distance(_pivot, other) > room)
+            {
+                _shoulderSide = -_shoulderSide;
+                shoulder = other;
+            }
+        }
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         Transform.SetPositionAndRotation(Probe(shoulder, back * Distance), rotation);
     }
+
+    private Vector3 Shoulder(Quaternion level, float side) =>
+        Vector3.Transform(new Vector3(ShoulderOffset.X * side, ShoulderOffset.Y, 0f), level);
 
     /// <summary>The point <paramref name="move"/> from <paramref name="from"/>, or short of the first obstacle on the way.</summary>
     private Vector3 Probe(Vector3 from, Vector3 move)

@@ -52,6 +52,7 @@ public sealed class ThirdPersonCameraTests
     [Theory]
     [InlineData(10f, 1.1f, 1.9f)] // in the open: the whole offset
     [InlineData(0.9f, 0.6f, 1.76f)] // a wall on the right: short of it by the probe's radius and margin, along the offset
+    [InlineData(0.4f, -1.1f, 1.9f)] // a wall close on the right: over the left shoulder instead
     public void Looks_past_the_shoulder_and_keeps_the_shoulder_out_of_walls(float wallFaceX, float expectedX, float expectedY)
     {
         using var arena = new Arena();
@@ -67,9 +68,8 @@ public sealed class ThirdPersonCameraTests
         Assert.InRange(at.X, expectedX - 0.05f, expectedX + 0.05f);
         Assert.InRange(at.Y, expectedY - 0.02f, expectedY + 0.02f);
         Assert.InRange(at.Z, -4.01f, -3.99f);
-        // The middle of the view runs past the target on its right and never meets it.
         Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.UnitZ) > 0.99f);
-        Assert.True(Vector3.Dot(camera.Transform.Right, Vector3.UnitX) > 0.99f, "the offset is towards the screen's right");
+        Assert.True(Vector3.Dot(camera.Transform.Right, Vector3.UnitX) > 0.99f, "+X is the screen's right");
     }
 
     [Fact]
