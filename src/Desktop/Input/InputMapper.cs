@@ -123,12 +123,18 @@ internal sealed class InputMapper
         input.SetAxis("Mouse Y", look.Y);
     }
 
-    /// <summary>A frame whose input the ad network took: its key presses are dropped, so none reach the game later.</summary>
+    /// <summary>
+    /// A frame whose input the ad network took: its key presses are dropped, so none reach the game
+    /// later, and the buttons held now count as seen, so letting go of the press that closed an ad
+    /// is not taken for a quick click on whatever lies under the ad's close button.
+    /// </summary>
     public void Withhold()
     {
         FullscreenPressed = false;
         ScreenshotPressed = false;
         _pressed.Clear();
+        for (var i = 0; i < MouseButtons.Length; i++)
+            _mouseHeld[i] = Raylib.IsMouseButtonDown(MouseButtons[i].Device);
     }
 
     /// <summary>
