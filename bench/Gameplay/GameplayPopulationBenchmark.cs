@@ -8,8 +8,8 @@ using Mechapolis.Game.Scenes;
 namespace Mechapolis.Bench.Gameplay;
 
 /// <summary>
-/// The gameplay scene headless, as the window runs it, at the scene's own population limits and at
-/// four times them: build the city, confirm the objective, then a scripted run (forward at a run,
+/// The gameplay scene headless, as the window runs it, with no traffic or enemies, at the scene's
+/// own population limits and at four times them: build the city, confirm the objective, then a scripted run (forward at a run,
 /// the view swept left and right, a jump every two seconds) warmed up until the JIT has settled and
 /// the frame time is steady. Frames are 0.02 s, one physics step each, so each frame compares like
 /// for like with a step of a bare Jitter world holding the same bodies, copied from the warmed scene
@@ -29,7 +29,7 @@ public static class GameplayPopulationBenchmark
     public static void Run(TextWriter output)
     {
         output.WriteLine($"gameplay scene, scripted run through the city, {Blocks * FramesPerBlock} frames of {FrameSeconds} s after warm-up:");
-        foreach (var factor in new[] { 1, 4 })
+        foreach (var factor in new[] { 0, 1, 4 })
             RunAt(factor, output);
     }
 

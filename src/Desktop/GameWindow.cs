@@ -111,15 +111,17 @@ internal sealed class GameWindow
         _input.ReadKeyPresses();
         var adInput = new AdHostInput(
             new Vector2(_width, _height),
-            Raylib.GetMousePosition(),
+            _input.MousePosition,
             Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsKeyDown(KeyboardKey.Escape) || _input.BackPressed);
+            _input.LeftPressed,
+            Raylib.IsKeyDown(KeyboardKey.Escape),
+            _input.BackPressed);
         // What the ad network takes (its buttons, the press that closed it) never reaches the game.
         if (_ads.HostFrame(seconds, adInput))
             _input.Withhold();
         else
         {
-            _input.Map(_runtime.Input);
+            _input.Map(_runtime.Input, _runtime.UI);
             _autoPlayer?.BeforeFrame(seconds);
         }
         var display = _runtime.Services.Display;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechapolis.Engine.Input;
+using Mechapolis.Engine.UI;
 using Raylib_cs;
 
 namespace Mechapolis.Desktop.Input;
@@ -9,6 +10,8 @@ namespace Mechapolis.Desktop.Input;
 /// <list type="bullet">
 /// <item>Keys by <see cref="KeyTable"/>; mouse buttons also as Mouse0..2.</item>
 /// <item>The mouse is pointer 0 (held while the left button is down); touches are pointers 1 and up.</item>
+/// <item>A right press on the view hides and holds the cursor while the button looks (<see cref="LookGrab"/>);
+/// pointer 0 stays where the press was meanwhile.</item>
 /// <item>"Horizontal"/"Vertical": A/D and W/S or the arrow keys (−1, 0, 1), or the gamepad's left
 /// stick, whichever is further from rest.</item>
 /// <item>"Mouse X"/"Mouse Y": while the right button is held, 0.1 per pixel the mouse moved
@@ -49,6 +52,7 @@ internal sealed class InputMapper
     private readonly int[] _previousTouchIds = new int[MaxTouches];
     private readonly bool[] _mouseHeld = new bool[MouseButtons.Length];
     private readonly List<KeyCode> _pressed = [];
+    private readonly LookGrab _grab = new();
     private RawClickWatcher? _rawClicks;
     private bool _rawLeftPress;
 
@@ -66,9 +70,16 @@ internal sealed class InputMapper
     /// <summary>True when Esc went down since the last frame, however short the press.</summary>
     public bool BackPressed { get; private set; }
 
-    /// <summary>Reads every device into <paramref name="input"/>.</summary>
-    public void Map(InputState input)
+    /// <summary>True when the left button went down since the last frame, however short the press (a tap too).</summary>
+    public bool LeftPressed { get; private set; }
+
+    /// <summary>The mouse in window pixels; while the cursor looks around, where the look began.</summary>
+    public Vector2 MousePosition => _grab.HoldsPointer ? _grab.Position : Raylib.GetMousePosition();
+
+    /// <summary>Reads every device into <paramref name="input"/>; <paramref name="ui"/> tells the view from the UI for the look's grab.</summary>
+    public void Map(InputState input, UISystem ui)
     {
+        var mouse = MousePosition;
         foreach (var engine in _pressed)
             input.Press(engine);
         _pressed.Clear();
@@ -83,7 +94,7 @@ internal sealed class InputMapper
             {
                 input.Press(engine);
                 if (device == MouseButton.Left)
-                    input.SetPointer(MousePointer, Raylib.GetMousePosition(), true);
+                    input.SetPointer(MousePointer, mouse, true);
             }
             input.SetKey(engine, held);
             _mouseHeld[i] = held;
@@ -93,7 +104,6 @@ internal sealed class InputMapper
         foreach (var (device, engine) in PadButtons)
             input.SetKey(engine, pad && Raylib.IsGamepadButtonDown(Gamepad, device));
 
-        var mouse = Raylib.GetMousePosition();
         var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(MousePointer, mouse, mouseHeld);
         input.AddScroll(Raylib.GetMouseWheelMoveV());
@@ -103,11 +113,16 @@ internal sealed class InputMapper
         var horizontal = KeyAxis(input, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow);
         var vertical = KeyAxis(input, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow);
         var look = Vector2.Zero;
-        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+        var looking = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (looking)
         {
             var delta = Raylib.GetMouseDelta();
             look = new Vector2(delta.X, -delta.Y) * MouseAxisPerPixel;
         }
+
+        // After this frame's movement is read: grabbing or letting go moves raylib's cursor, not the look.
+        var pressedOnView = Raylib.IsMouseButtonPressed(MouseButton.Right) && !ui.IsOverUI(mouse);
+        _grab.Update(looking, pressedOnView, Raylib.IsWindowFocused() && ui.ModalOwner is null, mouse);
 
         if (pad)
         {
@@ -125,14 +140,15 @@ internal sealed class InputMapper
 
     /// <summary>
     /// A frame whose input the ad network took: its key presses are dropped, so none reach the game
-    /// later, and the buttons held now count as seen, so letting go of the press that closed an ad
-    /// is not taken for a quick click on whatever lies under the ad's close button.
+    /// later, and the cursor is given back.
     /// </summary>
     public void Withhold()
     {
         FullscreenPressed = false;
         ScreenshotPressed = false;
         _pressed.Clear();
+        _grab.End();
+        // The buttons' presses were the network's: one let go after these frames is no tap for the game.
         for (var i = 0; i < MouseButtons.Length; i++)
             _mouseHeld[i] = Raylib.IsMouseButtonDown(MouseButtons[i].Device);
     }
@@ -140,7 +156,8 @@ internal sealed class InputMapper
     /// <summary>
     /// First thing each frame: the keys pressed since the last frame, from raylib's queue. A key
     /// pressed and released again within one frame is down in neither state raylib keeps, but the
-    /// queue has it, so the engine (and the ad network, through <see cref="BackPressed"/>) still sees the tap.
+    /// queue has it, so the engine (and the ad network, through <see cref="BackPressed"/>) still sees the
+    /// tap; likewise a left click, for the ad network through <see cref="LeftPressed"/>.
     /// </summary>
     public void ReadKeyPresses()
     {
@@ -150,6 +167,8 @@ internal sealed class InputMapper
         _pressed.Clear();
         // The server counts presses anywhere on the screen; only those on our focused window are ours.
         _rawLeftPress = _rawClicks?.TakePresses() > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left)
+            || QuickClick.Happened(Raylib.IsMouseButtonDown(MouseButton.Left), _rawLeftPress, Raylib.IsMouseButtonReleased(MouseButton.Left), _mouseHeld[0]);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.F11)

@@ -68,16 +68,20 @@ public sealed partial class ParticleSystem
         }
     }
 
+    private const int FirstBuffer = 16;
+
     private void Spawn(int count)
     {
-        if (count <= 0 || _count >= _particles.Length)
+        if (count <= 0 || _count >= _maxParticles)
             return;
         var random = Runtime.Random;
         var world = SimulationSpace == ParticleSpace.World;
         var toWorld = world ? Transform.LocalToWorld : Matrix4x4.Identity;
         var rotation = world ? Transform.Rotation : Quaternion.Identity;
-        for (var n = 0; n < count && _count < _particles.Length; n++)
+        for (var n = 0; n < count && _count < _maxParticles; n++)
         {
+            if (_count == _particles.Length)
+                Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(FirstBuffer, _particles.Length * 2)));
             var (position, direction) = ShapePoint(random);
             var velocity = direction * StartSpeed.Pick(random);
             var size = StartSize.Pick(random);

@@ -12,7 +12,8 @@ namespace Mechapolis.Engine.Rendering;
 /// by <see cref="GravityModifier"/> × 9.81 m/s², and blends to <see cref="EndColor"/> and
 /// <see cref="EndSizeFactor"/> × its start size as it ages. Simulated by
 /// <see cref="RenderWorld"/> once per frame after animation, with the runtime's seeded random
-/// numbers; the particle buffer is allocated once (<see cref="MaxParticles"/>).
+/// numbers; the particle buffer grows with the particles alive, up to <see cref="MaxParticles"/>,
+/// and is kept, so a short-lived effect allocates for the particles it shows, not for the most it may.
 /// <para>
 /// While live it plays on enabling when <see cref="PlayOnAwake"/>; disabling it (or deactivating its
 /// object) stops it and clears its particles. The <c>withChildren</c> forms also act on the particle
@@ -84,7 +85,7 @@ public sealed partial class ParticleSystem : Behaviour
             if (value == _maxParticles)
                 return;
             _maxParticles = value;
-            if (_particles.Length > 0)
+            if (_particles.Length > value)
             {
                 Array.Resize(ref _particles, value);
                 _count = Math.Min(_count, value);
@@ -171,8 +172,6 @@ public sealed partial class ParticleSystem : Behaviour
         IsPlaying = true;
         Time = 0f;
         _emitDebt = 0f;
-        if (_particles.Length != _maxParticles)
-            _particles = new Particle[_maxParticles];
     }
 
     private static void ForEachChild(Transform parent, Action<ParticleSystem> action)

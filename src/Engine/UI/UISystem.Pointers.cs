@@ -7,6 +7,14 @@ public sealed partial class UISystem
 {
     private readonly List<Capture> _captures = [];
 
+    /// <summary>
+    /// True when a pointer at <paramref name="point"/> would land on the UI rather than on the view:
+    /// on a button, or on an image that stops pointers, of a canvas that has the input. Pointer
+    /// areas (look pads, sticks, an area that takes the open view's presses) count as the view.
+    /// </summary>
+    public bool IsOverUI(Vector2 point) =>
+        ReceiverAt(point, out var stopped) is { } receiver ? receiver is not PointerArea : stopped;
+
     private void RoutePointers()
     {
         var frame = _runtime.Time.FrameCount;
@@ -14,7 +22,7 @@ public sealed partial class UISystem
         for (var i = 0; i < pointers.Length; i++)
         {
             var pointer = pointers[i];
-            var over = ReceiverAt(pointer.Position);
+            var over = ReceiverAt(pointer.Position, out _);
             over?.Hovered(frame);
             if (pointer.WentDown)
             {
@@ -40,10 +48,14 @@ public sealed partial class UISystem
         }
     }
 
-    /// <summary>The element a pointer at <paramref name="point"/> would go to, or null when it hits nothing or is stopped.</summary>
-    private IPointerReceiver? ReceiverAt(Vector2 point)
+    /// <summary>
+    /// The element a pointer at <paramref name="point"/> would go to, or null when it hits nothing or
+    /// is stopped (<paramref name="stopped"/>: by an image that belongs to no element).
+    /// </summary>
+    private IPointerReceiver? ReceiverAt(Vector2 point, out bool stopped)
     {
         EnsureStructure();
+        stopped = false;
         for (var c = _sorted.Count - 1; c >= Math.Max(_owner, 0); c--)
         {
             var hits = _sorted[c].HitList;
@@ -57,7 +69,10 @@ public sealed partial class UISystem
                 if (receiver is { AcceptsPointer: true })
                     return receiver;
                 if (blocks)
+                {
+                    stopped = true;
                     return null;
+                }
             }
         }
         return null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.UI;
+using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes;
 
@@ -18,14 +19,17 @@ public sealed class AutoPlayer
 {
     private const float ButtonCheckSeconds = 0.5f;
     private const float StraySeconds = 5f;
+    private const float AimGain = 0.25f;
+    private const float MaxAim = 3f;
 
     private static readonly AutoPlayStep[] Script =
     [
         new("run", 6f, KeyCode.None, KeyCode.LeftShift, 1f, 0f, 2f, 1.5f),
-        new("fire", 2f, KeyCode.None, KeyCode.L, 0.5f, 0f, 1f, 0f),
+        new("hunt", 5f, KeyCode.None, KeyCode.LeftShift, 1f, 0f, 0f, 0f, Aim: true),
+        new("fire", 3f, KeyCode.None, KeyCode.L, 0f, 0f, 0f, 0f, Aim: true),
+        new("smash", 1.5f, KeyCode.Q, KeyCode.None, 0f, 0f, 0f, 0f, Aim: true),
+        new("shock", 1.5f, KeyCode.E, KeyCode.None, 0f, 0f, 0f, 0f, Aim: true),
         new("rope", 2.5f, KeyCode.Z, KeyCode.None, 0f, 0f, 0f, 0f),
-        new("smash", 1.5f, KeyCode.Q, KeyCode.None, 0f, 0f, 0f, 0f),
-        new("shock", 1.5f, KeyCode.E, KeyCode.None, 0f, 0f, 0f, 0f),
         new("climb", 4f, KeyCode.None, KeyCode.None, 1f, 0f, 0f, 0f),
         // Only the robot changes into a vehicle, so each form ends back in the robot.
         new("car", 5f, KeyCode.Alpha2, KeyCode.None, 1f, 0.5f, 0f, 0f),
@@ -191,8 +195,9 @@ public sealed class AutoPlayer
         }
         input.SetAxis("Vertical", step.Vertical);
         input.SetAxis("Horizontal", step.Horizontal);
-        // The view sweeps one way and back within each step.
-        input.SetAxis("Mouse X", _stepTime < step.Seconds / 2f ? step.Look : -step.Look);
+        // The view sweeps one way and back within each step, or turns towards the nearest enemy.
+        var look = step.Aim ? AimAtNearestEnemy() : _stepTime < step.Seconds / 2f ? step.Look : -step.Look;
+        input.SetAxis("Mouse X", look);
         input.SetAxis("Mouse Y", 0f);
 
         if (_stepTime >= step.Seconds)
@@ -200,6 +205,43 @@ public sealed class AutoPlayer
             _stepTime = 0f;
             _step = (_step + 1) % Script.Length;
         }
+    }
+
+    /// <summary>"Mouse X" that turns the view towards the nearest live enemy (0 with none about).</summary>
+    private float AimAtNearestEnemy()
+    {
+        if (_runtime.Rendering.ActiveCamera is not { } camera || GameManager.instance?.currentPlayer is not { } body)
+            return 0f;
+        var from = body.Transform.Position;
+        var nearest = NearestEnemy(AIContoller.manager?.enemiesSpawnned, from, null);
+        nearest = NearestEnemy(FlyingSpawnner.instance?.enemiesSpawnned, from, nearest);
+        if (nearest is not { } target)
+            return 0f;
+        var forward = camera.Transform.Forward;
+        var to = target - camera.Transform.Position;
+        // The signed angle about the up axis from where the view looks to the enemy; positive is to the right.
+        var angle = MathF.Atan2((forward.Z * to.X) - (forward.X * to.Z), (forward.X * to.X) + (forward.Z * to.Z)) * (180f / MathF.PI);
+        return Math.Clamp(angle * AimGain, -MaxAim, MaxAim);
+    }
+
+    private static Vector3? NearestEnemy(List<SceneObject>? enemies, Vector3 from, Vector3? best)
+    {
+        if (enemies is null)
+            return best;
+        var bestDistance = best is { } b ? Vector3.DistanceSquared(b, from) : float.MaxValue;
+        foreach (var enemy in enemies)
+        {
+            if (!enemy.Alive() || !enemy.ActiveInHierarchy || enemy.GetComponent<AIDamage>() is { isDead: true })
+                continue;
+            var at = enemy.Transform.Position;
+            var distance = Vector3.DistanceSquared(at, from);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = at;
+            }
+        }
+        return best;
     }
 
     private static void Release(InputState input)

@@ -89,6 +89,7 @@ public static class PlayerAbilitiesBuilder
         fall.customAttacksScript = attacks;
         detector.SetActive(false);
         player.AddComponent<HighDropWatch>().Detector = detector;
+        player.AddComponent<LandingEvents>().Handler = fall;
     }
 
     /// <summary>Aims the rope through <paramref name="camera"/>, which follows the robot, and gives it the attacks' screen shake.</summary>

@@ -13,8 +13,6 @@ public sealed partial class AdNetwork
     internal const double TimeTolerance = 1e-5;
 
     private readonly List<AdElement> _elements = [];
-    private bool _pointerWasHeld;
-    private bool _backWasHeld;
     private bool _pointerTaken;
     private bool _backTaken;
 
@@ -33,7 +31,8 @@ public sealed partial class AdNetwork
     /// </summary>
     /// <returns>
     /// True when this frame's input belongs to the network and must not reach the game: while a
-    /// full-window advertisement is up, and until every press it saw (or a press on the banner) is released.
+    /// full-window advertisement is up, and until every press it saw (or a press on the banner) is
+    /// released; a tap it saw, down and up within the frame, is the network's for that frame.
     /// </returns>
     public bool HostFrame(float realSeconds, AdHostInput input)
     {
@@ -43,22 +42,24 @@ public sealed partial class AdNetwork
             load.Advance(seconds, online, _settings, Log);
         Banner.Advance(seconds, online);
 
-        var pressed = input.PointerHeld && !_pointerWasHeld;
-        var back = input.BackHeld && !_backWasHeld;
-        _pointerWasHeld = input.PointerHeld;
-        _backWasHeld = input.BackHeld;
+        var pressed = input.PointerWentDown;
+        var back = input.BackWentDown;
+        // A tap is up again already, so only this frame's input has it; a held press is kept till release.
+        var tapped = false;
         if (_showing is { } ad)
         {
             ad.Advance(seconds);
             // A finger already down when the advertisement appeared must not land in the game when it goes.
             _pointerTaken |= input.PointerHeld;
             _backTaken |= input.BackHeld;
+            tapped = pressed || back;
             var button = back ? ad.BackAction : pressed ? ButtonAt(input.PointerPosition) : AdButton.None;
             Press(ad, button);
         }
         else if (pressed && Banner.IsShowing && ButtonAt(input.PointerPosition) == AdButton.Banner)
         {
             _pointerTaken = true;
+            tapped = true;
             Banner.Click();
         }
         if (!input.PointerHeld)
@@ -73,7 +74,7 @@ public sealed partial class AdNetwork
         else if (Banner.IsShowing && Banner.Creative is { } creative)
             bannerArea = AdLayout.Banner(creative, Banner.Position, TestMode, input.ScreenSize, _elements);
         KeepUiClearOf(bannerArea, input.ScreenSize);
-        return _showing is not null || _pointerTaken || _backTaken;
+        return _showing is not null || _pointerTaken || _backTaken || tapped;
     }
 
     /// <summary>The game's UI lays out in the screen less the banner's band (the whole screen without one).</summary>

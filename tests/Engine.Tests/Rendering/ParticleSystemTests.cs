@@ -167,6 +167,36 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.True(system.IsPlaying);
     }
 
+    [Fact]
+    public void TheBufferHoldsWhatIsAliveUpToMaxParticlesSoASmallEffectAllocatesLittle()
+    {
+        static void Burst(ParticleSystem s, int count)
+        {
+            s.EmissionRate = 0f;
+            s.StartLifetime = ValueRange.Constant(10f);
+            s.Bursts = [new ParticleBurst(0f, count)];
+        }
+        var crowded = NewSystem(playOnAwake: true, configure: s =>
+        {
+            Burst(s, 500);
+            s.MaxParticles = 100;
+        });
+        var small = NewSystem(playOnAwake: false, configure: s => Burst(s, 8));
+        Runtime.Frames(2, Frame);
+        Assert.Equal(100, crowded.ParticleCount);
+        crowded.MaxParticles = 40;
+        Assert.Equal(40, crowded.ParticleCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        small.Play();
+        Runtime.Frames(1, Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(8, small.ParticleCount);
+        // A buffer for the default 1,000 particles would be tens of kilobytes.
+        Assert.InRange(allocated, 0, 4096);
+    }
+
     private ParticleSystem NewSystem(bool playOnAwake, Action<ParticleSystem>? configure = null) =>
         Runtime.Build(() =>
         {

@@ -63,6 +63,27 @@ public sealed class PointerAreaTests : IDisposable
         Assert.Equal([0.5f, 1f, 0f], reader.Readings);
     }
 
+    [Fact]
+    public void ButtonsAndImagesThatStopPointersAreTheUiWhileTheAreasAndBareScreenAreTheView()
+    {
+        var canvas = _ui.AddCanvas();
+        var view = _ui.AddRect(canvas, "Open View", 0f, 0f, 1920f, 1080f);
+        view.SceneObject.AddComponent<Image>();
+        view.SceneObject.AddComponent<PointerArea>();
+        _ui.AddButton(canvas, "Pause", 1800f, 20f);
+        _ui.AddRect(canvas, "Panel", 20f, 20f, 300f, 100f).SceneObject.AddComponent<Image>();
+        _ui.AddRect(canvas, "Crosshair", 900f, 500f).SceneObject.AddComponent<Image>().RaycastTarget = false;
+        _ui.Frame();
+
+        Assert.True(_ui.UI.IsOverUI(new Vector2(1850f, 70f)), "a button");
+        Assert.True(_ui.UI.IsOverUI(new Vector2(100f, 70f)), "an image that stops pointers");
+        Assert.False(_ui.UI.IsOverUI(new Vector2(950f, 550f)), "an image that lets them through, over the view's area");
+        Assert.False(_ui.UI.IsOverUI(new Vector2(600f, 700f)), "the view's area");
+        view.SceneObject.SetActive(false);
+        _ui.Frame();
+        Assert.False(_ui.UI.IsOverUI(new Vector2(600f, 700f)), "bare screen");
+    }
+
     private sealed class AxisReader : Behaviour
     {
         public List<float> Readings { get; } = [];

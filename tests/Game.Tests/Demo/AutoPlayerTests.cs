@@ -13,7 +13,7 @@ public sealed class AutoPlayerTests
         var player = new AutoPlayer(scene.Runtime);
 
         // One pass of the script and a little more.
-        for (var frame = 0; frame < 60 * 50; frame++)
+        for (var frame = 0; frame < 60 * 55; frame++)
         {
             player.BeforeFrame(1f / 60f);
             scene.Runtime.Frame(1f / 60f);
@@ -21,7 +21,7 @@ public sealed class AutoPlayerTests
 
         var report = player.Report;
         Assert.True(GameManager.instance!.startSpawning, "the briefing was never confirmed");
-        Assert.Equal(["run", "fire", "rope", "smash", "shock", "climb", "car", "robot", "dragon", "helicopter"], report.Steps.Keys);
+        Assert.Equal(["run", "hunt", "fire", "smash", "shock", "rope", "climb", "car", "robot", "dragon", "helicopter"], report.Steps.Keys);
         Assert.Equal(3, report.Steps["robot"]);
         Assert.Equal([MyPlayerState.Walk, MyPlayerState.Car, MyPlayerState.Dragon, MyPlayerState.Heli], report.Forms.Order());
     }

@@ -162,14 +162,14 @@ public sealed class FrontendApp : IDisposable
     private void PressAd(AdButton button)
     {
         var at = Ads.Elements.ToArray().First(e => e.Button == button).Area.Center;
-        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), at, true, false));
-        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), at, false, false));
+        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), at, true, true, false, false));
+        Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), at, false, false, false, false));
     }
 
     private void HostAds(float seconds)
     {
         for (var t = 0f; t < seconds; t += Step)
-            Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), default, false, false));
+            Ads.HostFrame(Step, new AdHostInput(new(1920f, 1080f), default, false, false, false, false));
     }
 
     private void StartAt(int buildIndex)

@@ -130,16 +130,34 @@ public sealed class AdNetworkTests : IDisposable
     public void The_network_keeps_every_press_it_saw_until_release()
     {
         var away = new Vector2(500f, 500f);
-        Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(away, held: true)));
+        Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(away, held: true, down: true)));
         Start(Interstitial);
         Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(away, held: true)), "a press from before the ad is taken");
 
         var close = _rig.Find(AdButton.Close)!.Value.Area.Center;
         Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(close, held: false)));
-        Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(close, held: true)));
+        Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(close, held: true, down: true)));
         Assert.False(Ads.IsShowingFullScreenAd);
         Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(close, held: true)), "the closing press stays the network's");
         Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(close, held: false)));
+    }
+
+    [Theory]
+    // A touchpad's tap: down and up again between two displayed frames, so never seen held.
+    [InlineData(Interstitial, 0f, AdButton.Close, ShowResult.Finished)]
+    [InlineData(Video, 6f, AdButton.Skip, ShowResult.Skipped)]
+    [InlineData(Video, 15f, AdButton.Close, ShowResult.Finished)]
+    public void A_tap_inside_one_frame_works_the_ad_s_buttons_and_only_that_frame_is_the_network_s(string placement, float watch, AdButton button, ShowResult result)
+    {
+        var results = Start(placement);
+        _rig.Host(watch);
+        var at = _rig.Find(button)!.Value.Area.Center;
+
+        Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(at, held: false, down: true)), "the tap that closed it is not the game's");
+        Assert.False(Ads.IsShowingFullScreenAd);
+        Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(at, held: false)));
+        _rig.Runtime.Frame(0.02f);
+        Assert.Equal([result], results);
     }
 
     [Fact]
@@ -155,11 +173,13 @@ public sealed class AdNetworkTests : IDisposable
 
         var strip = Ads.Elements[0].Area;
         Assert.Equal(GameplayRig.Screen.Y, strip.Y + strip.Height, 3);
-        Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(strip.Center, held: true)));
+        Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(strip.Center, held: true, down: true)));
         Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(strip.Center, held: false)));
-        Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(new Vector2(5f, 5f), held: true)), "a press beside it is the game's");
+        Assert.True(Ads.HostFrame(0.02f, GameplayRig.Input(strip.Center, held: false, down: true)), "a tap on it too");
+        Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(strip.Center, held: false)));
+        Assert.False(Ads.HostFrame(0.02f, GameplayRig.Input(new Vector2(5f, 5f), held: true, down: true)), "a press beside it is the game's");
         _rig.Runtime.Frame(0.02f);
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
     }
 
     [Theory]

@@ -81,7 +81,7 @@ public sealed class GameplayRig : IDisposable
     public void Press(AdButton button)
     {
         var at = Find(button) ?? throw new InvalidOperationException($"No {button} button on screen.");
-        Ads.HostFrame(HostStep, Input(at.Area.Center, true));
+        Ads.HostFrame(HostStep, Input(at.Area.Center, held: true, down: true));
         Ads.HostFrame(HostStep, Input(at.Area.Center, false));
     }
 
@@ -105,7 +105,8 @@ public sealed class GameplayRig : IDisposable
         return false;
     }
 
-    public static AdHostInput Input(Vector2 pointer, bool held, bool back = false) => new(Screen, pointer, held, back);
+    /// <summary>One displayed frame's devices: <paramref name="down"/> for the frame the pointer went down in, <paramref name="back"/> for a back key pressed in it.</summary>
+    public static AdHostInput Input(Vector2 pointer, bool held, bool down = false, bool back = false) => new(Screen, pointer, held, down, back, back);
 
     public void Dispose()
     {

@@ -62,6 +62,7 @@ internal sealed class AbilityRig : IDisposable
     public Button Smash => RunGame.Find<Button>(Manager.robotCanvas, "Power 1 Button");
     public Button Shock => RunGame.Find<Button>(Manager.robotCanvas, "Power 2 Button");
     public int RopeSounds => AudioHandler.instance!.otherSource!.OneShotCount;
+    public IReadOnlyList<string> Log => _game.Game.Log.Lines;
 
     public SceneObject Box(string name, Vector3 centre, Vector3 size, string tag = SceneObject.Untagged)
     {

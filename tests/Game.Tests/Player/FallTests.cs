@@ -44,6 +44,18 @@ public sealed class FallTests
         Assert.True(rig.Controller.IsGrounded);
     }
 
+    [Fact]
+    public void A_landing_plays_the_landing_clip_and_its_event_reaches_the_fall_detector_without_a_warning()
+    {
+        using var rig = new AbilityRig();
+        FallIntoTheLandingBand(rig);
+
+        Assert.True(rig.RunUntil(() => rig.StateOf(RobotAnimator.FallLayer) == Land, 0.5f));
+        rig.Run(1f);
+        Assert.Equal(1f, rig.Animator.GetLayerWeight(RobotAnimator.FallLayer));
+        Assert.DoesNotContain(rig.Log, line => line.Contains("has no receiver", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(16f, true)]
     [InlineData(6f, false)]
@@ -90,11 +102,8 @@ public sealed class FallTests
     public void A_long_landing_ends_once_and_leaves_no_stale_end_to_cut_a_later_attack_short()
     {
         using var rig = new AbilityRig();
-        rig.Hover(AbilityRig.Yard + new Vector3(0f, 12f, 0f));
-        rig.FallDetector.SetActive(true);
-        rig.Frames(3);
         // A second in the landing band, a physics step at a time, then down.
-        rig.Hover(AbilityRig.Yard + new Vector3(0f, 5f, 0f));
+        FallIntoTheLandingBand(rig);
         rig.Run(1f);
         rig.Hover(AbilityRig.Yard);
         Assert.True(rig.RunUntil(() => !rig.FallDetector.ActiveSelf, 1f));
@@ -134,5 +143,14 @@ public sealed class FallTests
         Assert.True(rig.FallDetector.ActiveSelf);
         rig.Run(0.2f);
         Assert.False(rig.FallDetector.ActiveSelf);
+    }
+
+    /// <summary>A few steps of high fall, then the robot held 5 m over the ground, in the landing band.</summary>
+    private static void FallIntoTheLandingBand(AbilityRig rig)
+    {
+        rig.Hover(AbilityRig.Yard + new Vector3(0f, 12f, 0f));
+        rig.FallDetector.SetActive(true);
+        rig.Frames(3);
+        rig.Hover(AbilityRig.Yard + new Vector3(0f, 5f, 0f));
     }
 }

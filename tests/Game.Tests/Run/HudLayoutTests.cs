@@ -66,7 +66,7 @@ public sealed class HudLayoutTests
     {
         for (var i = 0; i < 180; i++)
         {
-            ads.HostFrame(RunGame.Frame, new AdHostInput(screen, Vector2.Zero, false, false));
+            ads.HostFrame(RunGame.Frame, new AdHostInput(screen, Vector2.Zero, false, false, false, false));
             game.Frames(1);
         }
     }

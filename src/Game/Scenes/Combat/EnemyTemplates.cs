@@ -100,7 +100,7 @@ public static class EnemyTemplates
         EnemyRobotModel.Build(robot, look);
         var muzzle = runtime.CreateObject("Muzzle", robot.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.38f, 0.75f);
-        muzzle.AddComponent<MuzzleSway>();
+        muzzle.AddComponent<MuzzleSway>().Degrees = 7f;
         var brain = robot.AddComponent<GenericAI>();
         brain.distanceToAttack = attackRange;
         brain.bulletPrefab = WeaponTemplates.EnemyBullet;

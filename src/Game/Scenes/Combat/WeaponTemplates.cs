@@ -16,7 +16,7 @@ namespace Mechapolis.Game.Scenes.Combat;
 public static class WeaponTemplates
 {
     /// <summary>Health an enemy bullet costs the player.</summary>
-    public const float EnemyBulletDamage = 1f;
+    public const float EnemyBulletDamage = 0.75f;
 
     private static readonly Material BoltGlow = new("Bolt") { Color = new(0.55f, 0.95f, 1f), Shading = MaterialShading.Additive };
     private static readonly Material EnemyGlow = new("Enemy Bolt") { Color = new(1f, 0.3f, 0.15f), Shading = MaterialShading.Additive };
