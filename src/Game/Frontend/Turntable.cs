@@ -24,6 +24,9 @@ public sealed class Turntable : Behaviour
     /// <summary>The screen area a drag turns it from; null: it only turns by itself.</summary>
     public PointerArea? DragArea { get; set; }
 
+    /// <summary>Turns back to where it started, so the robot coming on show faces the camera, not its back.</summary>
+    public void FaceFront() => Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+
     protected override void OnEnabled()
     {
         _listening = DragArea;

@@ -122,6 +122,27 @@ public sealed class CharacterSelectionTests : IDisposable
         Assert.Equal(40f, Turned(yaw, turntable.LocalEulerAngles.Y), 1f);
     }
 
+    [Theory]
+    [InlineData("Next Robot Button")]
+    [InlineData("Previous Button")]
+    public void Every_robot_faces_the_camera_when_it_comes_on_show_however_far_the_last_one_turned(string browse)
+    {
+        OpenGarage();
+        var camera = _app.Find("Garage Camera")!.Transform;
+        var robots = Screen.playerContainer.Count;
+        for (var shown = 0; shown < robots; shown++)
+        {
+            // Half a turn on its own, then on to the next robot: the new one must not show its back.
+            _app.Frames(600);
+            _app.Click(browse);
+            var robot = Screen.playerContainer[CharacterSelection.characerNo].Transform;
+            var toCamera = camera.Position - robot.Position;
+            toCamera.Y = 0f;
+            var facing = System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(robot.Forward with { Y = 0f }), System.Numerics.Vector3.Normalize(toCamera));
+            Assert.True(facing > 0.99f, $"robot {CharacterSelection.characerNo} comes on show facing {facing:F2} of the way to the camera");
+        }
+    }
+
     [Fact]
     public void A_video_watched_to_the_end_from_the_not_enough_coins_panel_pays_500_into_the_shown_balance()
     {

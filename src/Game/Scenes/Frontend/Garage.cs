@@ -67,6 +67,7 @@ internal sealed class Garage
             robot.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
             // The model faces +Z; turned round, it faces the camera when the screen opens.
             robot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            robot.AddComponent<ShowroomRobot>();
             robot.SetActive(false);
             robots.Add(robot);
         }
