@@ -22,6 +22,9 @@ internal static class RenderBenchmark
 {
     private const int DefaultFrames = 300;
     private const int WarmUpFrames = 30;
+
+    // The JIT recompiles hot code for about two seconds, and the effects' buffers grow to their size.
+    private const double WarmUpSeconds = 3.0;
     private const int Runs = 5;
 
     /// <summary>Runs the benchmark in the --data-dir folder, or in a temporary one that is removed after.</summary>
@@ -73,8 +76,13 @@ internal static class RenderBenchmark
                 sound?.Play(runtime.Audio);
             }
 
-            for (var i = 0; i < WarmUpFrames; i++)
+            var warmUp = Stopwatch.StartNew();
+            var warmUpFrames = 0;
+            while (warmUp.Elapsed.TotalSeconds < WarmUpSeconds || warmUpFrames < WarmUpFrames)
+            {
                 HostFrame();
+                warmUpFrames++;
+            }
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
                 HostFrame();
@@ -103,7 +111,7 @@ internal static class RenderBenchmark
             output.WriteLine(Line($"render benchmark, {width}x{height}, best of {Runs} runs of {frames / Runs} frames, ms a frame:"));
             output.WriteLine(Line($"  host frame (runtime, world, canvases, sound): {ours:0.00}  ({stats.DrawCalls} draw calls, {stats.Culled} culled, {stats.Particles} particles, {playing} sounds)"));
             output.WriteLine(Line($"    runtime frame {gameFrame:0.00}, world {worldOnly:0.00}, canvases {canvasOnly:0.00}, empty frame {empty:0.00}"));
-            output.WriteLine(Line($"    allocated {allocated:0} bytes a host frame (after {WarmUpFrames} frames of warm-up)"));
+            output.WriteLine(Line($"    allocated {allocated:0} bytes a host frame (after {warmUpFrames} frames of warm-up)"));
             output.WriteLine(Line($"  bare raylib (same meshes, no culling), default shader: {bare:0.00}, our lit fogged shader: {lit:0.00}"));
             output.WriteLine(Line($"  ratio host / bare with our shader: {ours / lit:0.00}; host / bare with the default shader: {ours / bare:0.00}"));
         }
