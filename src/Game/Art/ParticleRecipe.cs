@@ -9,7 +9,7 @@ namespace Mechapolis.Game.Art;
 /// A particle effect's settings in one value, starting from the engine's own defaults, so each effect
 /// is written as the few values that make it what it is (<c>with { ... }</c>) and built by one call.
 /// </summary>
-internal sealed record ParticleRecipe
+public sealed record ParticleRecipe
 {
     public ParticleShape Shape { get; init; } = ParticleShape.Cone;
     public float Radius { get; init; } = 1f;
