@@ -135,12 +135,8 @@ internal static class RenderBenchScene
         var smoke = new ParticleRecipe
         {
             Rate = 120f,
-            Lifetime = new ValueRange(2f, 3f),
-            Speed = new ValueRange(3f, 6f),
-            Size = new ValueRange(0.8f, 1.6f),
-            Start = new EngineColor(0.4f, 0.4f, 0.42f, 0.8f),
-            End = new EngineColor(0.6f, 0.6f, 0.62f, 0f),
-            EndSize = 3f,
+            Lifetime = new ValueRange(2f, 3f), Speed = new ValueRange(3f, 6f), Size = new ValueRange(0.8f, 1.6f),
+            Start = new EngineColor(0.4f, 0.4f, 0.42f, 0.8f), End = new EngineColor(0.6f, 0.6f, 0.62f, 0f), EndSize = 3f,
         }.AddTo(runtime.CreateObject("Smoke"));
         smoke.Transform.Position = new Vector3(10f, 2f, -30f);
         smoke.Transform.Rotation = Euler.ToRotation(new Vector3(-90f, 0f, 0f));

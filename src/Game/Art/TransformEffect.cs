@@ -50,19 +50,9 @@ public static class TransformEffect
         sparks.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         return new ParticleRecipe
         {
-            Duration = 0.7f,
-            Rate = count / 0.7f,
-            Burst = count / 2,
-            Shape = ParticleShape.Sphere,
-            Radius = 1.1f,
-            Lifetime = new ValueRange(0.35f, 0.8f),
-            Speed = speed,
-            Size = new ValueRange(0.15f, 0.4f),
-            Start = color,
-            End = color.WithAlpha(0f),
-            EndSize = 0.3f,
-            Gravity = -0.4f,
-            Space = ParticleSpace.World,
+            Shape = ParticleShape.Sphere, Radius = 1.1f, Duration = 0.7f, Rate = count / 0.7f, Burst = count / 2, Space = ParticleSpace.World,
+            Lifetime = new ValueRange(0.35f, 0.8f), Speed = speed, Size = new ValueRange(0.15f, 0.4f), Gravity = -0.4f,
+            Start = color, End = color.WithAlpha(0f), EndSize = 0.3f,
         }.AddTo(sparks);
     }
 }

@@ -73,17 +73,9 @@ public static class EffectTemplates
         var fire = runtime.CreateObject("Flames", root.Transform);
         new ParticleRecipe
         {
-            Rate = 30f,
-            Shape = ParticleShape.Box,
-            BoxSize = new Vector3(1.4f, 0.3f, 3f),
-            Lifetime = new ValueRange(0.6f, 1.4f),
-            Speed = new ValueRange(0.5f, 2f),
-            Size = new ValueRange(0.5f, 1.1f),
-            Start = Flame,
-            End = Smoke,
-            EndSize = 2.5f,
-            Gravity = -0.3f,
-            Space = ParticleSpace.World,
+            Shape = ParticleShape.Box, BoxSize = new Vector3(1.4f, 0.3f, 3f), Rate = 30f, Space = ParticleSpace.World,
+            Lifetime = new ValueRange(0.6f, 1.4f), Speed = new ValueRange(0.5f, 2f), Size = new ValueRange(0.5f, 1.1f), Gravity = -0.3f,
+            Start = Flame, End = Smoke, EndSize = 2.5f,
         }.AddTo(fire);
         root.AddComponent<DestroyedCar>();
         Sound(root, CombatSounds.Shared.Explosion, 1f);
@@ -94,16 +86,9 @@ public static class EffectTemplates
     private static ParticleSystem Burst(SceneObject owner, int count, float lifetime, ValueRange speed, ValueRange size, Color start, Color end, float radius) =>
         (ParticleRecipe.OneShot(count) with
         {
-            Duration = lifetime,
-            Shape = ParticleShape.Sphere,
-            Radius = radius,
-            Lifetime = new ValueRange(lifetime * 0.5f, lifetime),
-            Speed = speed,
-            Size = size,
-            Start = start,
-            End = end,
-            EndSize = 2f,
-            Gravity = -0.1f,
+            Shape = ParticleShape.Sphere, Radius = radius, Duration = lifetime,
+            Lifetime = new ValueRange(lifetime * 0.5f, lifetime), Speed = speed, Size = size, Gravity = -0.1f,
+            Start = start, End = end, EndSize = 2f,
         }).AddTo(owner);
 
     /// <summary>A sound that plays once as its object appears.</summary>

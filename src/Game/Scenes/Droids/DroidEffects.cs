@@ -36,12 +36,8 @@ public static class DroidEffects
         trail.Transform.LocalPosition = new Vector3(0f, 0f, -0.25f);
         (Rising(0.05f, 40f) with
         {
-            Lifetime = new ValueRange(0.4f, 0.7f),
-            Speed = ValueRange.Constant(0.3f),
-            Size = new ValueRange(0.15f, 0.25f),
-            Start = DroidPaint.Flame,
-            End = new Color(0.35f, 0.35f, 0.36f, 0f),
-            EndSize = 3f,
+            Lifetime = new ValueRange(0.4f, 0.7f), Speed = ValueRange.Constant(0.3f), Size = new ValueRange(0.15f, 0.25f),
+            Start = DroidPaint.Flame, End = new Color(0.35f, 0.35f, 0.36f, 0f), EndSize = 3f,
         }).AddTo(trail);
         var missile = root.AddComponent<ProjectileTargetable>();
         missile.Explosion = MissileBlast;
@@ -55,16 +51,9 @@ public static class DroidEffects
         ArgumentNullException.ThrowIfNull(root);
         return (ParticleRecipe.OneShot(count) with
         {
-            Duration = 1f,
-            Shape = ParticleShape.Sphere,
-            Radius = 0.5f * scale,
-            Lifetime = new ValueRange(0.4f, 1f),
-            Speed = new ValueRange(2f * scale, 7f * scale),
-            Size = new ValueRange(0.6f * scale, 1.4f * scale),
-            Start = DroidPaint.Flame,
-            End = new Color(0.16f, 0.15f, 0.14f, 0f),
-            EndSize = 2f,
-            Gravity = -0.1f,
+            Shape = ParticleShape.Sphere, Radius = 0.5f * scale, Duration = 1f,
+            Lifetime = new ValueRange(0.4f, 1f), Speed = new ValueRange(2f * scale, 7f * scale), Size = new ValueRange(0.6f * scale, 1.4f * scale), Gravity = -0.1f,
+            Start = DroidPaint.Flame, End = new Color(0.16f, 0.15f, 0.14f, 0f), EndSize = 2f,
         }).AddTo(root);
     }
 
@@ -74,13 +63,8 @@ public static class DroidEffects
         var smoke = parent.SceneObject.Runtime.CreateObject("Smoke", parent);
         (Rising(0.35f, 24f) with
         {
-            Lifetime = new ValueRange(0.8f, 1.6f),
-            Speed = new ValueRange(0.5f, 1.5f),
-            Size = new ValueRange(0.3f, 0.6f),
-            Start = DroidPaint.Flame,
-            End = new Color(0.2f, 0.2f, 0.21f, 0f),
-            EndSize = 3f,
-            Gravity = -0.3f,
+            Lifetime = new ValueRange(0.8f, 1.6f), Speed = new ValueRange(0.5f, 1.5f), Size = new ValueRange(0.3f, 0.6f), Gravity = -0.3f,
+            Start = DroidPaint.Flame, End = new Color(0.2f, 0.2f, 0.21f, 0f), EndSize = 3f,
         }).AddTo(smoke);
         smoke.SetActive(false);
         return smoke;
@@ -92,12 +76,8 @@ public static class DroidEffects
         var embers = parent.SceneObject.Runtime.CreateObject("Embers", parent);
         (Rising(0.5f, 30f) with
         {
-            Lifetime = new ValueRange(0.6f, 1.4f),
-            Speed = new ValueRange(0.3f, 1f),
-            Size = new ValueRange(0.05f, 0.12f),
-            Start = new Color(1f, 0.7f, 0.3f),
-            End = new Color(1f, 0.3f, 0.1f, 0f),
-            Gravity = -0.2f,
+            Lifetime = new ValueRange(0.6f, 1.4f), Speed = new ValueRange(0.3f, 1f), Size = new ValueRange(0.05f, 0.12f), Gravity = -0.2f,
+            Start = new Color(1f, 0.7f, 0.3f), End = new Color(1f, 0.3f, 0.1f, 0f),
         }).AddTo(embers);
         embers.SetActive(false);
         return embers;

@@ -94,18 +94,9 @@ public static class FormsBuilder
             puffObject.Transform.LocalPosition = wheel.Mount - new Vector3(0f, 0.55f, 0f);
             var puffs = new ParticleRecipe
             {
-                Rate = 0f,
-                MaxParticles = 60,
-                Shape = ParticleShape.Sphere,
-                Radius = 0.2f,
-                Lifetime = new ValueRange(0.6f, 1.2f),
-                Speed = new ValueRange(0.3f, 1.2f),
-                Size = new ValueRange(0.4f, 0.8f),
-                Start = new Color(0.82f, 0.82f, 0.84f, 0.7f),
-                End = new Color(0.7f, 0.7f, 0.72f, 0f),
-                EndSize = 3f,
-                Gravity = -0.05f,
-                Space = ParticleSpace.World,
+                Shape = ParticleShape.Sphere, Radius = 0.2f, Rate = 0f, MaxParticles = 60, Space = ParticleSpace.World,
+                Lifetime = new ValueRange(0.6f, 1.2f), Speed = new ValueRange(0.3f, 1.2f), Size = new ValueRange(0.4f, 0.8f), Gravity = -0.05f,
+                Start = new Color(0.82f, 0.82f, 0.84f, 0.7f), End = new Color(0.7f, 0.7f, 0.72f, 0f), EndSize = 3f,
             }.AddTo(puffObject);
             smoke.Puffs.Add(puffs);
         }

@@ -56,16 +56,9 @@ public static partial class RunScreensBuilder
         var root = runtime.CreateObject("Explosion");
         (ParticleRecipe.OneShot(80) with
         {
-            Duration = 1f,
-            Shape = ParticleShape.Sphere,
-            Radius = 0.8f,
-            Lifetime = new ValueRange(0.5f, 1.2f),
-            Speed = new ValueRange(4f, 11f),
-            Size = new ValueRange(0.7f, 1.6f),
-            Start = new Color(1f, 0.62f, 0.18f),
-            End = new Color(0.18f, 0.16f, 0.15f, 0f),
-            EndSize = 2.2f,
-            Gravity = -0.15f,
+            Shape = ParticleShape.Sphere, Radius = 0.8f, Duration = 1f,
+            Lifetime = new ValueRange(0.5f, 1.2f), Speed = new ValueRange(4f, 11f), Size = new ValueRange(0.7f, 1.6f), Gravity = -0.15f,
+            Start = new Color(1f, 0.62f, 0.18f), End = new Color(0.18f, 0.16f, 0.15f, 0f), EndSize = 2.2f,
         }).AddTo(root);
         runtime.Destroy(root, 3f);
         return root;
