@@ -4,6 +4,7 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.UI;
+using Mechapolis.Game.Art;
 using EngineColor = Mechapolis.Engine.Mathematics.Color;
 
 namespace Mechapolis.Desktop.Benchmarks;
@@ -131,16 +132,14 @@ internal static class RenderBenchScene
 
     private static void AddEffects(Runtime runtime)
     {
-        var smoke = runtime.CreateObject("Smoke").AddComponent<ParticleSystem>();
+        var smoke = new ParticleRecipe
+        {
+            Rate = 120f,
+            Lifetime = new ValueRange(2f, 3f), Speed = new ValueRange(3f, 6f), Size = new ValueRange(0.8f, 1.6f),
+            Start = new EngineColor(0.4f, 0.4f, 0.42f, 0.8f), End = new EngineColor(0.6f, 0.6f, 0.62f, 0f), EndSize = 3f,
+        }.AddTo(runtime.CreateObject("Smoke"));
         smoke.Transform.Position = new Vector3(10f, 2f, -30f);
         smoke.Transform.Rotation = Euler.ToRotation(new Vector3(-90f, 0f, 0f));
-        smoke.EmissionRate = 120f;
-        smoke.StartLifetime = new ValueRange(2f, 3f);
-        smoke.StartSpeed = new ValueRange(3f, 6f);
-        smoke.StartSize = new ValueRange(0.8f, 1.6f);
-        smoke.StartColor = new EngineColor(0.4f, 0.4f, 0.42f, 0.8f);
-        smoke.EndColor = new EngineColor(0.6f, 0.6f, 0.62f, 0f);
-        smoke.EndSizeFactor = 3f;
 
         var rope = runtime.CreateObject("Rope").AddComponent<LineStrip>();
         rope.Width = 0.3f;

@@ -30,7 +30,7 @@ public static class DroidModel
     {
         Part(parent, "Pod", Primitives.Capsule(), DroidPaint.Armour, body, Vector3.Zero, new Vector3(0.24f, 0.22f, 0.24f));
         Part(parent, "Nozzle", Primitives.Cylinder(), DroidPaint.Metal, body, new Vector3(0f, -0.22f, 0f), new Vector3(0.2f, 0.1f, 0.2f));
-        Part(parent, "Flame", Primitives.Cone(), DroidPaint.Flame, flame, new Vector3(0f, -0.42f, 0f), new Vector3(0.16f, 0.3f, 0.16f), Euler.ToRotation(new Vector3(180f, 0f, 0f)));
+        Part(parent, "Flame", Primitives.Cone(), DroidPaint.Flame, flame, new Vector3(0f, -0.42f, 0f), new Vector3(0.16f, 0.3f, 0.16f), new Vector3(180f, 0f, 0f));
     }
 
     /// <summary>The turret's fixed base: a plinth with a ring, 1 m tall.</summary>
@@ -47,7 +47,7 @@ public static class DroidModel
         Part(parent, "Dome", Primitives.Sphere(), DroidPaint.Armour, body, Vector3.Zero, new Vector3(0.95f, 0.6f, 0.95f));
         Part(parent, "Visor", Primitives.Box(), DroidPaint.Eye, eye, new Vector3(0f, 0.08f, 0.4f), new Vector3(0.46f, 0.1f, 0.12f));
         Part(parent, "Emitter Housing", Primitives.Box(), DroidPaint.Dark, body, new Vector3(0f, -0.08f, 0.45f), new Vector3(0.3f, 0.2f, 0.3f));
-        Part(parent, "Emitter", Primitives.Cylinder(), DroidPaint.Metal, body, new Vector3(0f, -0.08f, 0.78f), new Vector3(0.1f, 0.5f, 0.1f), Euler.ToRotation(new Vector3(90f, 0f, 0f)));
+        Part(parent, "Emitter", Primitives.Cylinder(), DroidPaint.Metal, body, new Vector3(0f, -0.08f, 0.78f), new Vector3(0.1f, 0.5f, 0.1f), new Vector3(90f, 0f, 0f));
     }
 
     /// <summary>The wheeled droid's chassis and dome, wheels apart, facing +Z.</summary>
@@ -62,30 +62,23 @@ public static class DroidModel
     /// <summary>A wheel turning about its local X axis, with a hub bar that shows it roll.</summary>
     public static void Wheel(Transform parent, Material body)
     {
-        var tyreTurn = Euler.ToRotation(new Vector3(0f, 0f, 90f));
         var diameter = WheelRadius * 2f;
-        Part(parent, "Tyre", Primitives.Cylinder(), DroidPaint.Tyre, body, Vector3.Zero, new Vector3(diameter, 0.18f, diameter), tyreTurn);
+        Part(parent, "Tyre", Primitives.Cylinder(), DroidPaint.Tyre, body, Vector3.Zero, new Vector3(diameter, 0.18f, diameter), new Vector3(0f, 0f, 90f));
         Part(parent, "Hub", Primitives.Box(), DroidPaint.Metal, body, Vector3.Zero, new Vector3(0.2f, diameter * 0.85f, 0.1f));
     }
 
     /// <summary>The wheeled droid's shock prod, reaching forward along +Z.</summary>
     public static void WheelerArm(Transform parent, Material body, Material spark)
     {
-        Part(parent, "Prod", Primitives.Cylinder(), DroidPaint.Metal, body, new Vector3(0f, 0f, 0.3f), new Vector3(0.08f, 0.3f, 0.08f), Euler.ToRotation(new Vector3(90f, 0f, 0f)));
+        Part(parent, "Prod", Primitives.Cylinder(), DroidPaint.Metal, body, new Vector3(0f, 0f, 0.3f), new Vector3(0.08f, 0.3f, 0.08f), new Vector3(90f, 0f, 0f));
         Part(parent, "Prongs", Primitives.Box(), DroidPaint.Dark, body, new Vector3(0f, 0f, 0.62f), new Vector3(0.24f, 0.06f, 0.06f));
         Part(parent, "Spark", Primitives.Sphere(), DroidPaint.Spark, spark, new Vector3(0f, 0f, 0.68f), new Vector3(0.12f));
     }
 
     /// <summary>A visible piece: a shared primitive tinted and scaled under <paramref name="parent"/>.</summary>
-    private static void Part(Transform parent, string name, Mesh mesh, Color color, Material material, Vector3 position, Vector3 scale, Quaternion? rotation = null)
+    private static void Part(Transform parent, string name, Mesh mesh, Color color, Material material, Vector3 position, Vector3 scale, Vector3? euler = null)
     {
         // Named after their piece, so a wreck's parts find their twins in the droid one to one.
-        var part = parent.SceneObject.Runtime.CreateObject($"{parent.SceneObject.Name} {name}", parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = DroidPaint.Tint(mesh, color);
-        renderer.Material = material;
+        ModelKit.Part(parent, $"{parent.SceneObject.Name} {name}", DroidPaint.Tint(mesh, color), material, position, scale, euler);
     }
 }

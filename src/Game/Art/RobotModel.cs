@@ -55,21 +55,21 @@ public static class RobotModel
         var ball = Primitives.Sphere();
         var limb = Primitives.Capsule();
 
-        var pelvis = Joint(root.Transform, "Pelvis", new Vector3(0f, PelvisHeight, 0f));
-        Part(pelvis, "Hips", box, paint.Secondary, Vector3.Zero, new Vector3(0.34f, 0.16f, 0.22f));
-        Part(pelvis, "Belt", box, paint.Trim, new Vector3(0f, 0.06f, 0f), new Vector3(0.36f, 0.05f, 0.24f));
+        var pelvis = ModelKit.Joint(root.Transform, "Pelvis", new Vector3(0f, PelvisHeight, 0f));
+        ModelKit.Part(pelvis, "Hips", box, paint.Secondary, Vector3.Zero, new Vector3(0.34f, 0.16f, 0.22f));
+        ModelKit.Part(pelvis, "Belt", box, paint.Trim, new Vector3(0f, 0.06f, 0f), new Vector3(0.36f, 0.05f, 0.24f));
 
-        var torso = Joint(pelvis, "Torso", new Vector3(0f, 0.08f, 0f));
-        Part(torso, "Waist", limb, paint.Secondary, new Vector3(0f, 0.06f, 0f), Stretch(0.26f, 0.16f, 0.18f));
-        Part(torso, "Chest", box, paint.Primary, new Vector3(0f, 0.3f, 0f), new Vector3(0.46f, 0.4f, 0.27f));
-        Part(torso, "Chest Plate", box, paint.Trim, new Vector3(0f, 0.34f, 0.14f), new Vector3(0.28f, 0.16f, 0.03f));
-        Part(torso, "Pack", box, paint.Secondary, new Vector3(0f, 0.3f, -0.17f), new Vector3(0.3f, 0.3f, 0.1f));
+        var torso = ModelKit.Joint(pelvis, "Torso", new Vector3(0f, 0.08f, 0f));
+        ModelKit.Part(torso, "Waist", limb, paint.Secondary, new Vector3(0f, 0.06f, 0f), Stretch(0.26f, 0.16f, 0.18f));
+        ModelKit.Part(torso, "Chest", box, paint.Primary, new Vector3(0f, 0.3f, 0f), new Vector3(0.46f, 0.4f, 0.27f));
+        ModelKit.Part(torso, "Chest Plate", box, paint.Trim, new Vector3(0f, 0.34f, 0.14f), new Vector3(0.28f, 0.16f, 0.03f));
+        ModelKit.Part(torso, "Pack", box, paint.Secondary, new Vector3(0f, 0.3f, -0.17f), new Vector3(0.3f, 0.3f, 0.1f));
 
-        var head = Joint(torso, "Head", new Vector3(0f, 0.5f, 0f));
-        Part(head, "Neck", limb, paint.Secondary, new Vector3(0f, 0.03f, 0f), Stretch(0.1f, 0.1f, 0.1f));
-        Part(head, "Helmet", box, paint.Primary, new Vector3(0f, 0.16f, 0f), new Vector3(0.26f, 0.22f, 0.26f));
-        Part(head, "Visor", box, paint.Visor, new Vector3(0f, 0.17f, 0.13f), new Vector3(0.22f, 0.07f, 0.03f));
-        Part(head, "Antenna", box, paint.Trim, new Vector3(0.08f, 0.32f, -0.04f), new Vector3(0.02f, 0.12f, 0.02f));
+        var head = ModelKit.Joint(torso, "Head", new Vector3(0f, 0.5f, 0f));
+        ModelKit.Part(head, "Neck", limb, paint.Secondary, new Vector3(0f, 0.03f, 0f), Stretch(0.1f, 0.1f, 0.1f));
+        ModelKit.Part(head, "Helmet", box, paint.Primary, new Vector3(0f, 0.16f, 0f), new Vector3(0.26f, 0.22f, 0.26f));
+        ModelKit.Part(head, "Visor", box, paint.Visor, new Vector3(0f, 0.17f, 0.13f), new Vector3(0.22f, 0.07f, 0.03f));
+        ModelKit.Part(head, "Antenna", box, paint.Trim, new Vector3(0.08f, 0.32f, -0.04f), new Vector3(0.02f, 0.12f, 0.02f));
 
         var (leftShoulder, leftElbow) = Arm(torso, "Left", -1f, paint, box, ball, limb);
         var (rightShoulder, rightElbow) = Arm(torso, "Right", 1f, paint, box, ball, limb);
@@ -85,46 +85,28 @@ public static class RobotModel
 
     private static (Transform Shoulder, Transform Elbow) Arm(Transform torso, string side, float sign, Paint paint, Mesh box, Mesh ball, Mesh limb)
     {
-        var shoulder = Joint(torso, side + " Shoulder", new Vector3(sign * 0.3f, 0.44f, 0f));
-        Part(shoulder, side + " Shoulder Pad", ball, paint.Primary, new Vector3(sign * 0.02f, 0.01f, 0f), new Vector3(0.17f));
-        Part(shoulder, side + " Upper Arm", limb, paint.Secondary, new Vector3(0f, -UpperArmLength / 2f, 0f), Stretch(0.11f, UpperArmLength + 0.06f, 0.11f));
-        var elbow = Joint(shoulder, side + " Elbow", new Vector3(0f, -UpperArmLength, 0f));
-        Part(elbow, side + " Forearm", limb, paint.Secondary, new Vector3(0f, -LowerArmLength / 2f, 0f), Stretch(0.1f, LowerArmLength + 0.04f, 0.1f));
-        Part(elbow, side + " Cuff", box, paint.Primary, new Vector3(0f, -LowerArmLength * 0.6f, 0f), new Vector3(0.12f, 0.1f, 0.12f));
-        Part(elbow, side + " Hand", box, paint.Trim, new Vector3(0f, -LowerArmLength - 0.05f, 0.01f), new Vector3(0.08f, 0.1f, 0.1f));
+        var shoulder = ModelKit.Joint(torso, side + " Shoulder", new Vector3(sign * 0.3f, 0.44f, 0f));
+        ModelKit.Part(shoulder, side + " Shoulder Pad", ball, paint.Primary, new Vector3(sign * 0.02f, 0.01f, 0f), new Vector3(0.17f));
+        ModelKit.Part(shoulder, side + " Upper Arm", limb, paint.Secondary, new Vector3(0f, -UpperArmLength / 2f, 0f), Stretch(0.11f, UpperArmLength + 0.06f, 0.11f));
+        var elbow = ModelKit.Joint(shoulder, side + " Elbow", new Vector3(0f, -UpperArmLength, 0f));
+        ModelKit.Part(elbow, side + " Forearm", limb, paint.Secondary, new Vector3(0f, -LowerArmLength / 2f, 0f), Stretch(0.1f, LowerArmLength + 0.04f, 0.1f));
+        ModelKit.Part(elbow, side + " Cuff", box, paint.Primary, new Vector3(0f, -LowerArmLength * 0.6f, 0f), new Vector3(0.12f, 0.1f, 0.12f));
+        ModelKit.Part(elbow, side + " Hand", box, paint.Trim, new Vector3(0f, -LowerArmLength - 0.05f, 0.01f), new Vector3(0.08f, 0.1f, 0.1f));
         return (shoulder, elbow);
     }
 
     private static (Transform Hip, Transform Knee, Transform Ankle) Leg(Transform pelvis, string side, float sign, Paint paint, Mesh box, Mesh ball, Mesh limb)
     {
-        var hip = Joint(pelvis, side + " Hip", new Vector3(sign * 0.11f, -0.04f, 0f));
-        Part(hip, side + " Thigh", limb, paint.Secondary, new Vector3(0f, -UpperLegLength / 2f, 0f), Stretch(0.14f, UpperLegLength + 0.06f, 0.14f));
-        Part(hip, side + " Thigh Plate", box, paint.Primary, new Vector3(0f, -UpperLegLength * 0.45f, 0.05f), new Vector3(0.15f, 0.22f, 0.08f));
-        var knee = Joint(hip, side + " Knee", new Vector3(0f, -UpperLegLength, 0f));
-        Part(knee, side + " Knee Cap", ball, paint.Trim, new Vector3(0f, 0f, 0.04f), new Vector3(0.1f));
-        Part(knee, side + " Shin", limb, paint.Secondary, new Vector3(0f, -LowerLegLength / 2f, 0f), Stretch(0.12f, LowerLegLength + 0.04f, 0.12f));
-        Part(knee, side + " Shin Plate", box, paint.Primary, new Vector3(0f, -LowerLegLength * 0.4f, 0.04f), new Vector3(0.13f, 0.2f, 0.08f));
-        var ankle = Joint(knee, side + " Ankle", new Vector3(0f, -LowerLegLength, 0f));
-        Part(ankle, side + " Foot", box, paint.Trim, new Vector3(0f, -0.06f, 0.05f), new Vector3(0.14f, 0.09f, 0.27f));
+        var hip = ModelKit.Joint(pelvis, side + " Hip", new Vector3(sign * 0.11f, -0.04f, 0f));
+        ModelKit.Part(hip, side + " Thigh", limb, paint.Secondary, new Vector3(0f, -UpperLegLength / 2f, 0f), Stretch(0.14f, UpperLegLength + 0.06f, 0.14f));
+        ModelKit.Part(hip, side + " Thigh Plate", box, paint.Primary, new Vector3(0f, -UpperLegLength * 0.45f, 0.05f), new Vector3(0.15f, 0.22f, 0.08f));
+        var knee = ModelKit.Joint(hip, side + " Knee", new Vector3(0f, -UpperLegLength, 0f));
+        ModelKit.Part(knee, side + " Knee Cap", ball, paint.Trim, new Vector3(0f, 0f, 0.04f), new Vector3(0.1f));
+        ModelKit.Part(knee, side + " Shin", limb, paint.Secondary, new Vector3(0f, -LowerLegLength / 2f, 0f), Stretch(0.12f, LowerLegLength + 0.04f, 0.12f));
+        ModelKit.Part(knee, side + " Shin Plate", box, paint.Primary, new Vector3(0f, -LowerLegLength * 0.4f, 0.04f), new Vector3(0.13f, 0.2f, 0.08f));
+        var ankle = ModelKit.Joint(knee, side + " Ankle", new Vector3(0f, -LowerLegLength, 0f));
+        ModelKit.Part(ankle, side + " Foot", box, paint.Trim, new Vector3(0f, -0.06f, 0.05f), new Vector3(0.14f, 0.09f, 0.27f));
         return (hip, knee, ankle);
-    }
-
-    private static Transform Joint(Transform parent, string name, Vector3 localPosition)
-    {
-        var joint = parent.SceneObject.Runtime.CreateObject(name, parent);
-        joint.Transform.LocalPosition = localPosition;
-        return joint.Transform;
-    }
-
-    /// <summary>A visible part: one of the shared 1 m primitives scaled to the part's size.</summary>
-    private static void Part(Transform joint, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3 scale)
-    {
-        var part = joint.SceneObject.Runtime.CreateObject(name, joint);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
     }
 
     /// <summary>The scale that gives the shared capsule (1 m wide, 2 m tall) this width, length and depth.</summary>

@@ -48,21 +48,11 @@ public static class TransformEffect
     {
         var sparks = root.Runtime.CreateObject(name, root.Transform);
         sparks.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        var system = sparks.AddComponent<ParticleSystem>();
-        system.Looping = true;
-        system.Duration = 0.7f;
-        system.EmissionRate = count / 0.7f;
-        system.Bursts = [new ParticleBurst(0f, count / 2)];
-        system.Shape = ParticleShape.Sphere;
-        system.ShapeRadius = 1.1f;
-        system.StartLifetime = new ValueRange(0.35f, 0.8f);
-        system.StartSpeed = speed;
-        system.StartSize = new ValueRange(0.15f, 0.4f);
-        system.StartColor = color;
-        system.EndColor = color.WithAlpha(0f);
-        system.EndSizeFactor = 0.3f;
-        system.GravityModifier = -0.4f;
-        system.SimulationSpace = ParticleSpace.World;
-        return system;
+        return new ParticleRecipe
+        {
+            Shape = ParticleShape.Sphere, Radius = 1.1f, Duration = 0.7f, Rate = count / 0.7f, Burst = count / 2, Space = ParticleSpace.World,
+            Lifetime = new ValueRange(0.35f, 0.8f), Speed = speed, Size = new ValueRange(0.15f, 0.4f), Gravity = -0.4f,
+            Start = color, End = color.WithAlpha(0f), EndSize = 0.3f,
+        }.AddTo(sparks);
     }
 }

@@ -71,43 +71,25 @@ public static class EffectTemplates
         var blast = runtime.CreateObject("Blast", root.Transform);
         Burst(blast, 70, 1f, new ValueRange(4f, 11f), new ValueRange(0.8f, 1.8f), Flame, Smoke, 1.2f);
         var fire = runtime.CreateObject("Flames", root.Transform);
-        var flames = fire.AddComponent<ParticleSystem>();
-        flames.EmissionRate = 30f;
-        flames.Shape = ParticleShape.Box;
-        flames.BoxSize = new Vector3(1.4f, 0.3f, 3f);
-        flames.StartLifetime = new ValueRange(0.6f, 1.4f);
-        flames.StartSpeed = new ValueRange(0.5f, 2f);
-        flames.StartSize = new ValueRange(0.5f, 1.1f);
-        flames.StartColor = Flame;
-        flames.EndColor = Smoke;
-        flames.EndSizeFactor = 2.5f;
-        flames.GravityModifier = -0.3f;
-        flames.SimulationSpace = ParticleSpace.World;
+        new ParticleRecipe
+        {
+            Shape = ParticleShape.Box, BoxSize = new Vector3(1.4f, 0.3f, 3f), Rate = 30f, Space = ParticleSpace.World,
+            Lifetime = new ValueRange(0.6f, 1.4f), Speed = new ValueRange(0.5f, 2f), Size = new ValueRange(0.5f, 1.1f), Gravity = -0.3f,
+            Start = Flame, End = Smoke, EndSize = 2.5f,
+        }.AddTo(fire);
         root.AddComponent<DestroyedCar>();
         Sound(root, CombatSounds.Shared.Explosion, 1f);
         Timed(root, 12f);
         return root;
     });
 
-    private static ParticleSystem Burst(SceneObject owner, int count, float lifetime, ValueRange speed, ValueRange size, Color start, Color end, float radius)
-    {
-        var particles = owner.AddComponent<ParticleSystem>();
-        particles.Looping = false;
-        particles.Duration = lifetime;
-        particles.EmissionRate = 0f;
-        particles.Bursts = [new ParticleBurst(0f, count)];
-        particles.Shape = ParticleShape.Sphere;
-        particles.ShapeRadius = radius;
-        particles.StartLifetime = new ValueRange(lifetime * 0.5f, lifetime);
-        particles.StartSpeed = speed;
-        particles.StartSize = size;
-        particles.StartColor = start;
-        particles.EndColor = end;
-        particles.EndSizeFactor = 2f;
-        particles.GravityModifier = -0.1f;
-        particles.SimulationSpace = ParticleSpace.World;
-        return particles;
-    }
+    private static ParticleSystem Burst(SceneObject owner, int count, float lifetime, ValueRange speed, ValueRange size, Color start, Color end, float radius) =>
+        (ParticleRecipe.OneShot(count) with
+        {
+            Shape = ParticleShape.Sphere, Radius = radius, Duration = lifetime,
+            Lifetime = new ValueRange(lifetime * 0.5f, lifetime), Speed = speed, Size = size, Gravity = -0.1f,
+            Start = start, End = end, EndSize = 2f,
+        }).AddTo(owner);
 
     /// <summary>A sound that plays once as its object appears.</summary>
     public static void Sound(SceneObject owner, AudioClip clip, float volume)

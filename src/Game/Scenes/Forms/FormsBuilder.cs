@@ -93,19 +93,12 @@ public static class FormsBuilder
         {
             var puffObject = car.Runtime.CreateObject("Tyre Smoke", car.Transform);
             puffObject.Transform.LocalPosition = wheel.Mount - new Vector3(0f, 0.55f, 0f);
-            var puffs = puffObject.AddComponent<ParticleSystem>();
-            puffs.EmissionRate = 0f;
-            puffs.MaxParticles = 60;
-            puffs.Shape = ParticleShape.Sphere;
-            puffs.ShapeRadius = 0.2f;
-            puffs.StartLifetime = new ValueRange(0.6f, 1.2f);
-            puffs.StartSpeed = new ValueRange(0.3f, 1.2f);
-            puffs.StartSize = new ValueRange(0.4f, 0.8f);
-            puffs.StartColor = new Color(0.82f, 0.82f, 0.84f, 0.7f);
-            puffs.EndColor = new Color(0.7f, 0.7f, 0.72f, 0f);
-            puffs.EndSizeFactor = 3f;
-            puffs.GravityModifier = -0.05f;
-            puffs.SimulationSpace = ParticleSpace.World;
+            var puffs = new ParticleRecipe
+            {
+                Shape = ParticleShape.Sphere, Radius = 0.2f, Rate = 0f, MaxParticles = 60, Space = ParticleSpace.World,
+                Lifetime = new ValueRange(0.6f, 1.2f), Speed = new ValueRange(0.3f, 1.2f), Size = new ValueRange(0.4f, 0.8f), Gravity = -0.05f,
+                Start = new Color(0.82f, 0.82f, 0.84f, 0.7f), End = new Color(0.7f, 0.7f, 0.72f, 0f), EndSize = 3f,
+            }.AddTo(puffObject);
             smoke.Puffs.Add(puffs);
         }
     }

@@ -4,6 +4,7 @@ using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.UI;
+using Mechapolis.Game.Art;
 using Mechapolis.Game.Gameplay;
 
 namespace Mechapolis.Game.Scenes.RunScreens;
@@ -53,21 +54,12 @@ public static partial class RunScreensBuilder
     private static readonly Template Explosion = new("Explosion", runtime =>
     {
         var root = runtime.CreateObject("Explosion");
-        var fire = root.AddComponent<ParticleSystem>();
-        fire.Looping = false;
-        fire.Duration = 1f;
-        fire.EmissionRate = 0f;
-        fire.Bursts = [new ParticleBurst(0f, 80)];
-        fire.Shape = ParticleShape.Sphere;
-        fire.ShapeRadius = 0.8f;
-        fire.StartLifetime = new ValueRange(0.5f, 1.2f);
-        fire.StartSpeed = new ValueRange(4f, 11f);
-        fire.StartSize = new ValueRange(0.7f, 1.6f);
-        fire.StartColor = new Color(1f, 0.62f, 0.18f);
-        fire.EndColor = new Color(0.18f, 0.16f, 0.15f, 0f);
-        fire.EndSizeFactor = 2.2f;
-        fire.GravityModifier = -0.15f;
-        fire.SimulationSpace = ParticleSpace.World;
+        (ParticleRecipe.OneShot(80) with
+        {
+            Shape = ParticleShape.Sphere, Radius = 0.8f, Duration = 1f,
+            Lifetime = new ValueRange(0.5f, 1.2f), Speed = new ValueRange(4f, 11f), Size = new ValueRange(0.7f, 1.6f), Gravity = -0.15f,
+            Start = new Color(1f, 0.62f, 0.18f), End = new Color(0.18f, 0.16f, 0.15f, 0f), EndSize = 2.2f,
+        }).AddTo(root);
         runtime.Destroy(root, 3f);
         return root;
     });
