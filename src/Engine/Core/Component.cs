@@ -41,6 +41,9 @@ public abstract class Component : EngineObject
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Runtime.Instantiate(template, position, rotation, parent);
 
+    /// <summary>A copy of a template at a pose, from its pool when the scene prewarmed one (see <see cref="Runtime.Spawn"/>).</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation) => Runtime.Spawn(template, position, rotation);
+
     /// <summary>Builds a template into the current scene with its own pose, optionally under a parent.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null) => Runtime.Instantiate(template, parent);
 

@@ -6,7 +6,8 @@ public sealed partial class Runtime
 {
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
-    private readonly List<(EngineObject Target, double Due)> _delayedDestroys = [];
+    private readonly List<(EngineObject Target, int Use, double Due)> _delayedDestroys = [];
+    private readonly Dictionary<Template, TemplatePool> _pools = [];
     private readonly List<SceneObject> _subtree = [];
     private readonly Stack<List<SceneObject>> _objectLists = new();
 
@@ -70,15 +71,38 @@ public sealed partial class Runtime
     }
 
     /// <summary>
+    /// Keeps <paramref name="count"/> switched-off copies of <paramref name="template"/> ready (scene
+    /// builds call this), and from then on <see cref="Spawn"/> reuses them and destroying one parks it.
+    /// </summary>
+    public TemplatePool Prewarm(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_pools.TryGetValue(template, out var pool))
+            _pools.Add(template, pool = new TemplatePool(this, template));
+        pool.Warm(count);
+        return pool;
+    }
+
+    /// <summary>
+    /// A copy of a template at a world pose: from its pool, reset as if new, when the template was
+    /// prewarmed, else built fresh as <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/> does.
+    /// </summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return _pools.TryGetValue(template, out var pool) ? pool.Take(position, rotation) : Instantiate(template, position, rotation);
+    }
+
+    /// <summary>
     /// Removes an object and its children at the end of this frame, or once
     /// <paramref name="delaySeconds"/> of game time have passed. Null or destroyed objects are ignored.
     /// </summary>
     public void Destroy(SceneObject? target, float delaySeconds = 0f)
     {
-        if (!target.Alive())
+        if (!target.Alive() || target.InPool)
             return;
         if (delaySeconds > 0f)
-            _delayedDestroys.Add((target, Time.Time + delaySeconds));
+            _delayedDestroys.Add((target, target.PoolUse, Time.Time + delaySeconds));
         else if (!target.DestroyPending)
         {
             target.DestroyPending = true;
@@ -92,7 +116,7 @@ public sealed partial class Runtime
         if (!target.Alive())
             return;
         if (delaySeconds > 0f)
-            _delayedDestroys.Add((target, Time.Time + delaySeconds));
+            _delayedDestroys.Add((target, 0, Time.Time + delaySeconds));
         else if (!target.DestroyQueued)
         {
             target.DestroyQueued = true;
@@ -109,13 +133,14 @@ public sealed partial class Runtime
             var kept = 0;
             for (var i = 0; i < _delayedDestroys.Count; i++)
             {
-                var (target, due) = _delayedDestroys[i];
+                var (target, use, due) = _delayedDestroys[i];
                 if (due > now)
                 {
                     _delayedDestroys[kept++] = _delayedDestroys[i];
                     continue;
                 }
-                if (target is SceneObject obj)
+                // A pooled copy timed for an earlier use has since been parked and handed out again.
+                if (target is SceneObject obj && obj.PoolUse == use)
                     Destroy(obj);
                 else if (target is Component component)
                     Destroy(component);
@@ -129,7 +154,13 @@ public sealed partial class Runtime
                 DestroyNow(_componentDestroyQueue[i]);
             _componentDestroyQueue.Clear();
             for (var i = 0; i < _destroyQueue.Count; i++)
-                DestroyNow(_destroyQueue[i]);
+            {
+                var obj = _destroyQueue[i];
+                if (obj.Pool is { } pool && !obj.IsDestroyed)
+                    pool.Park(obj);
+                else
+                    DestroyNow(obj);
+            }
             _destroyQueue.Clear();
         }
     }

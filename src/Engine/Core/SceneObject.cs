@@ -136,6 +136,15 @@ public sealed partial class SceneObject : EngineObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>The pool this copy returns to when destroyed; null for an object that is really destroyed.</summary>
+    internal TemplatePool? Pool { get; set; }
+
+    /// <summary>True while parked in its pool.</summary>
+    internal bool InPool { get; set; }
+
+    /// <summary>How many times the pool has handed this copy out, so a removal timed for an earlier use misses this one.</summary>
+    internal int PoolUse { get; set; }
+
     /// <summary>Where this object stands in its scene's list of roots; -1 when it is not a root.</summary>
     internal int RootSlot { get; set; } = -1;
 

@@ -30,8 +30,9 @@ public sealed class DroneRotors : Behaviour
         _spin = dead ? GameMath.MoveTowards(_spin, 0f, FullSpin * 0.5f * dt) : FullSpin;
         _angle = (_angle + (_spin * dt)) % 360f;
         var rotation = Rotations.AngleAxis(_angle, Vector3.UnitY);
-        foreach (var rotor in Rotors)
-            rotor.LocalRotation = rotation;
+        // By index: a foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < Rotors.Count; i++)
+            Rotors[i].LocalRotation = rotation;
         if (Frame is null)
             return;
         _tilt = dead ? GameMath.MoveTowards(_tilt, 35f, 40f * dt) : 0f;

@@ -27,7 +27,7 @@ public sealed class BulletFlight : Behaviour
         if (GetComponent<RigidBody>() is { } body)
             body.Velocity = Transform.Forward * speed;
         if (muzzleFlash is not null)
-            Instantiate(muzzleFlash, Transform.Position, Transform.Rotation);
+            Spawn(muzzleFlash, Transform.Position, Transform.Rotation);
         _start = Transform.Position;
         _tracer = GetComponent<LineStrip>();
         if (_tracer is not null)

@@ -49,7 +49,7 @@ public sealed class DroneGun : Behaviour
         var random = Runtime.Random;
         var spread = Rotations.AngleAxis(random.Range(-spreadDegrees, spreadDegrees), Vector3.UnitY)
             * Rotations.AngleAxis(random.Range(-spreadDegrees, spreadDegrees), Vector3.UnitX);
-        var bullet = Instantiate(bulletPrefab, from, Rotations.LookRotation(Vector3.Normalize(aim), Vector3.UnitY) * spread);
+        var bullet = Spawn(bulletPrefab, from, Rotations.LookRotation(Vector3.Normalize(aim), Vector3.UnitY) * spread);
         Destroy(bullet, BulletLifeSeconds);
     }
 }

@@ -94,7 +94,6 @@ public sealed class EnemyWrapper : AIDamage, IOnDeath, ITrafficCasualty
     {
         if (destroyParticle is null)
             return;
-        var effect = Instantiate(destroyParticle);
-        effect.Transform.Position = position;
+        Spawn(destroyParticle, position, Quaternion.Identity);
     }
 }

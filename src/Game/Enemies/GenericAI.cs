@@ -5,7 +5,6 @@ using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Navigation;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Scenes;
-using Pause = Mechapolis.Engine.Core.Wait;
 
 namespace Mechapolis.Game.Enemies;
 
@@ -37,6 +36,11 @@ public sealed class GenericAI : Behaviour
     public int currentAmmo = 30;
     public int maxAmmo = 30;
 
+    private readonly Action _recovered;
+    private double _reloadDone = double.NaN;
+
+    public GenericAI() => _recovered = () => inAttackSubState = false;
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -48,6 +52,12 @@ public sealed class GenericAI : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        if (Runtime.Time.RealTime + 1e-6 >= _reloadDone)
+        {
+            _reloadDone = double.NaN;
+            currentAmmo = maxAmmo;
+            inAttackSubState = false;
+        }
         if (target is not null && !target.SceneObject.Alive())
             target = null;
         if (target is not null)
@@ -82,29 +92,28 @@ public sealed class GenericAI : Behaviour
             Face(target!.Position);
     }
 
-    /// <summary>Attack clip event: one shot's bookkeeping, or a reload when the magazine is empty.</summary>
-    public IEnumerator<Pause> Shoot()
+    /// <summary>
+    /// Attack clip event: one shot's bookkeeping (ready for the next 1 s of game time later), or a
+    /// reload when the magazine is empty. Timed by the scheduler and the update rather than a
+    /// sequence, so a fight's shots make no garbage.
+    /// </summary>
+    public void Shoot()
     {
         if (currentAmmo > 0)
         {
             currentAmmo -= 1;
-            yield return Pause.Seconds(ShotRecoverSeconds);
-            inAttackSubState = false;
-            yield return Pause.NextFrame;
-            yield break;
+            Schedule(_recovered, ShotRecoverSeconds);
+            return;
         }
         inAttackSubState = true;
-        StartSequence(Wait());
-        yield return Pause.NextFrame;
+        Reload();
     }
 
     /// <summary>The reload: the "Wait" animation, then a full magazine after 2.28 s of real time, paused or not.</summary>
-    public IEnumerator<Pause> Wait()
+    public void Reload()
     {
         anim?.SetTrigger(WaitParameter);
-        yield return Pause.RealSeconds(ReloadSeconds);
-        currentAmmo = maxAmmo;
-        inAttackSubState = false;
+        _reloadDone = Runtime.Time.RealTime + ReloadSeconds;
     }
 
     /// <summary>Attack clip event: a bullet from the muzzle, gone after 3 s if it hits nothing.</summary>
@@ -112,7 +121,7 @@ public sealed class GenericAI : Behaviour
     {
         if (bulletPrefab is null || bulletSpawnPoint is null)
             return;
-        var bullet = Instantiate(bulletPrefab, bulletSpawnPoint.Position, bulletSpawnPoint.Rotation);
+        var bullet = Spawn(bulletPrefab, bulletSpawnPoint.Position, bulletSpawnPoint.Rotation);
         if (bullet.Alive())
             Destroy(bullet, BulletLifeSeconds);
     }

@@ -21,7 +21,7 @@ public sealed class GunBarrel : DroidWeapon
             return;
         _nextShot = now + Interval;
         MarkFired();
-        var shot = Instantiate(Projectile, Aim.Position, Aim.Rotation);
+        var shot = Spawn(Projectile, Aim.Position, Aim.Rotation);
         if (shot.GetComponent<Projectile>() is { } projectile)
         {
             projectile.Owner = Brain;

@@ -97,7 +97,7 @@ public class Projectile : Behaviour
                 Owner.HitPlayer(new DamageInfo(DamageType.Explosion, Damage, direction));
         }
         if (Explosion is not null)
-            Instantiate(Explosion, point, Transform.Rotation);
+            Spawn(Explosion, point, Transform.Rotation);
         Destroy(SceneObject);
     }
 

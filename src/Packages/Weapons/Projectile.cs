@@ -85,7 +85,7 @@ public sealed class Projectile : Behaviour
     {
         _receiver?.OnProjectileHit(this, hit.Collider);
         if (Impact is not null)
-            Instantiate(Impact, hit.Point, Rotations.LookRotation(hit.Normal, Vector3.UnitY));
+            Spawn(Impact, hit.Point, Rotations.LookRotation(hit.Normal, Vector3.UnitY));
         PutAway();
     }
 

@@ -62,9 +62,9 @@ public sealed class EnemyBrainTests
         brain.maxAmmo = 30;
         arena.Frames(1);
 
-        brain.StartSequence(brain.Shoot());
+        brain.Shoot();
         Assert.Equal(0, brain.currentAmmo);
-        brain.StartSequence(brain.Shoot());
+        brain.Shoot();
         Assert.True(brain.inAttackSubState);
         Assert.Equal(0, brain.currentAmmo);
 
@@ -76,7 +76,7 @@ public sealed class EnemyBrainTests
         Assert.False(brain.inAttackSubState);
 
         arena.Runtime.Time.TimeScale = 1f;
-        brain.StartSequence(brain.Shoot());
+        brain.Shoot();
         Assert.Equal(29, brain.currentAmmo);
     }
 

@@ -50,6 +50,7 @@ public static class CombatBuilder
             flyers.dragon = EnemyTemplates.Drone;
             flyers.spawnPoints.AddRange(traffic.SkyWaypoints);
 
+            FightPools.Warm(runtime);
             var shooter = ArmRobot(runtime, robot, run);
             foreach (var spot in PickupTemplates.Spots(plan))
                 runtime.Instantiate(PickupTemplates.Health, spot, Quaternion.Identity);
