@@ -43,6 +43,7 @@ public static class HousePanelTemplates
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         canvas.Modal = true;
+        root.AddComponent<BannerStepsAside>();
 
         Element(root, "Backdrop", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero)
             .AddComponent<Image>().Color = BackdropColor;

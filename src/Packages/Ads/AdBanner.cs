@@ -29,6 +29,16 @@ public sealed class AdBanner
     /// <summary>True while the banner is on screen.</summary>
     public bool IsShowing { get; private set; }
 
+    /// <summary>
+    /// True while the game has a full-screen panel of its own up (a house ad): a banner that is
+    /// showing stays shown, but steps aside until this is false again, undrawn, unpressable and
+    /// leaving the whole screen to the game, as it does for the network's own full-screen ads.
+    /// </summary>
+    public bool SteppedAside { get; set; }
+
+    /// <summary>True while the banner is on screen and not stepped aside: the host draws it and it takes presses.</summary>
+    internal bool IsVisible => IsShowing && !SteppedAside;
+
     internal AdCreative? Creative { get; private set; }
 
     /// <summary>

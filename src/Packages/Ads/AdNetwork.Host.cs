@@ -56,7 +56,7 @@ public sealed partial class AdNetwork
             var button = back ? ad.BackAction : pressed ? ButtonAt(input.PointerPosition) : AdButton.None;
             Press(ad, button);
         }
-        else if (pressed && Banner.IsShowing && ButtonAt(input.PointerPosition) == AdButton.Banner)
+        else if (pressed && Banner.IsVisible && ButtonAt(input.PointerPosition) == AdButton.Banner)
         {
             _pointerTaken = true;
             tapped = true;
@@ -71,7 +71,7 @@ public sealed partial class AdNetwork
         var bannerArea = default(ScreenRect);
         if (_showing is { } onScreen)
             AdLayout.FullScreen(onScreen, input.ScreenSize, _elements);
-        else if (Banner.IsShowing && Banner.Creative is { } creative)
+        else if (Banner.IsVisible && Banner.Creative is { } creative)
             bannerArea = AdLayout.Banner(creative, Banner.Position, TestMode, input.ScreenSize, _elements);
         KeepUiClearOf(bannerArea, input.ScreenSize);
         return _showing is not null || _pointerTaken || _backTaken || tapped;

@@ -18,7 +18,7 @@ namespace Mechapolis.Game.Scenes.Combat;
 /// </summary>
 public static class EnemyTemplates
 {
-    // Drawn under the HUD, so the score and the map stay readable over a crowd.
+    // Drawn under the HUD and the control canvases, so no bar ever covers a panel or a button.
     private const int HealthBarOrder = 3;
 
     public static readonly Color RobotDot = new(0.95f, 0.2f, 0.15f);
@@ -131,12 +131,14 @@ public static class EnemyTemplates
         var canvas = RunUi.Canvas(enemy.Runtime, "Health Bar", HealthBarOrder, active: true);
         canvas.Transform.SetParent(enemy.Transform, worldPositionStays: false);
         var bar = RunUi.Element(canvas.Transform, "Bar", Vector2.Zero, Vector2.Zero, new Vector2(96f, 14f));
-        RunUi.Box(bar, new Color(0.05f, 0.05f, 0.06f, 0.8f));
+        var back = RunUi.Box(bar, new Color(0.05f, 0.05f, 0.06f, 0.8f));
         var fill = RunUi.Box(RunUi.Stretch(bar.Transform, "Fill", 2f), new Color(0.92f, 0.22f, 0.16f));
         fill.FillMethod = FillMethod.Horizontal;
         var follow = enemy.AddComponent<EnemyHealthBar>();
         follow.Bar = bar.GetComponent<UIRect>();
         follow.Canvas = canvas.GetComponent<Canvas>();
+        follow.Back = back;
+        follow.Fill = fill;
         follow.Height = height;
         return fill;
     }

@@ -69,6 +69,7 @@ public static class FormsBuilder
             vehicle.Wheels[i].Visual = wheels[i];
         car.AddComponent<VehicleInput>();
         AddSkidSmoke(car, vehicle);
+        CarContacts.Build(car);
         var engine = car.AddComponent<AudioSource>();
         engine.Clip = GameSounds.Shared.CarEngine;
         engine.Volume = 0.45f;

@@ -49,8 +49,8 @@ public sealed partial class MenuScene
         ScreenTitle(screen, "CHOOSE A LEVEL");
         var count = LevelDataSO.Shipped.levelsPointBase.Count;
         var rows = (count + LevelColumns - 1) / LevelColumns;
-        // The grid fits between the title and the back button whatever the table's length.
-        var tile = MathF.Min(190f, 640f / rows * 0.8f);
+        // The grid fits between the title and the back button whatever the table's length, banner or not.
+        var tile = MathF.Min(190f, 560f / rows * 0.8f);
         var pitch = tile * 1.25f;
         for (var k = 0; k < count; k++)
         {

@@ -18,7 +18,8 @@ public sealed partial class MenuScene
 
         var settings = SettingsPanel.Build(_canvas, SettingsOrder);
         SettingsPanel.BuildControlsCard(_canvas, ControlsCardOrder);
-        var column = MenuKit.Plate(screen.Transform, "Column", new Vector2(110f, 150f), new Vector2(680f, 880f), MenuKit.PanelColor, 40f, TopLeft).Transform;
+        // Short enough to fit under the header with the banner's band above it.
+        var column = MenuKit.Plate(screen.Transform, "Column", new Vector2(110f, 130f), new Vector2(680f, 820f), MenuKit.PanelColor, 40f, TopLeft).Transform;
         var play = MenuKit.Button(column, "Play Button", "PLAY", new Vector2(0f, 50f), new Vector2(580f, 150f), menu.OnNext, anchor: Top, fontSize: 72f);
         var y = 230f;
         var buttons = (ReadOnlySpan<(string Name, string Caption, Action Click)>)
@@ -31,10 +32,10 @@ public sealed partial class MenuScene
         ];
         foreach (var (name, caption, click) in buttons)
         {
-            MenuKit.Button(column, name, caption, new Vector2(0f, y), new Vector2(580f, 86f), click, primary: false, anchor: Top);
-            y += 100f;
+            MenuKit.Button(column, name, caption, new Vector2(0f, y), new Vector2(580f, 78f), click, primary: false, anchor: Top);
+            y += 90f;
         }
-        var exit = MenuKit.Button(column, "Exit Button", "EXIT", new Vector2(0f, y + 16f), new Vector2(580f, 86f), menu.OnBack, primary: false, anchor: Top);
+        var exit = MenuKit.Button(column, "Exit Button", "EXIT", new Vector2(0f, y + 16f), new Vector2(580f, 78f), menu.OnBack, primary: false, anchor: Top);
         _screenLayers.Add((screen, exit));
         Focus(screen, play);
 

@@ -32,6 +32,7 @@ public sealed partial class MenuScene
     private readonly Runtime _runtime;
     private readonly FrontendSettings _settings;
     private readonly Transform _canvas;
+    private readonly Transform _safeArea;
     private readonly List<(SceneObject Layer, Button? Back)> _panelLayers = [];
     private readonly List<(SceneObject Layer, Button? Back)> _screenLayers = [];
     private readonly SceneObject _mainScreen;
@@ -49,10 +50,14 @@ public sealed partial class MenuScene
         _runtime = runtime;
         _settings = settings;
         _canvas = MenuKit.Canvas(runtime, "Menu Canvas", 0).Transform;
-        _mainScreen = MenuKit.Fill(_canvas, "Main Menu");
-        _characterScreen = MenuKit.Fill(_canvas, "Character Selection");
-        _modeScreen = MenuKit.Fill(_canvas, "Mode Selection");
-        _levelScreen = MenuKit.Fill(_canvas, "Level Selection");
+        // The header and the screens keep out of the network's banner at the top, as the run's HUD does.
+        var safe = MenuKit.Fill(_canvas, "Safe Area");
+        safe.GetComponent<UIRect>()!.KeepInSafeArea = true;
+        _safeArea = safe.Transform;
+        _mainScreen = MenuKit.Fill(_safeArea, "Main Menu");
+        _characterScreen = MenuKit.Fill(_safeArea, "Character Selection");
+        _modeScreen = MenuKit.Fill(_safeArea, "Mode Selection");
+        _levelScreen = MenuKit.Fill(_safeArea, "Level Selection");
     }
 
     /// <summary>The prices in coins of robots 1 and up (robot 0 is free), in robot-number order.</summary>
@@ -137,7 +142,7 @@ public sealed partial class MenuScene
 
     private void BuildHeader()
     {
-        _header = MenuKit.Element(_canvas, "Header", Vector2.Zero, new Vector2(0f, 110f), Top);
+        _header = MenuKit.Element(_safeArea, "Header", Vector2.Zero, new Vector2(0f, 110f), Top);
         var rect = _header.GetComponent<UIRect>()!;
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(1f, 0f);
@@ -145,9 +150,10 @@ public sealed partial class MenuScene
         bar.Color = new Color(0.05f, 0.07f, 0.11f, 0.92f);
         MenuKit.Label(_header.Transform, "Logo", "MECHAPOLIS", new Vector2(50f, 0f), new Vector2(520f, 110f), 58f, MenuKit.Accent, TextAlignment.MiddleLeft, bold: true, anchor: TopLeft);
 
-        var pill = MenuKit.Plate(_header.Transform, "Coin Balance", new Vector2(-330f, 15f), new Vector2(340f, 80f), new Color(0.16f, 0.20f, 0.28f), 40f, TopRight);
+        // Wide enough for a ten-digit balance beside the coin.
+        var pill = MenuKit.Plate(_header.Transform, "Coin Balance", new Vector2(-330f, 15f), new Vector2(440f, 80f), new Color(0.16f, 0.20f, 0.28f), 40f, TopRight);
         MenuKit.Picture(pill.Transform, "Coin", MenuArt.Coin, new Vector2(14f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f));
-        _coins = MenuKit.Label(pill.Transform, "Coins", "0", new Vector2(-24f, 0f), new Vector2(240f, 80f), 46f, MenuKit.Gold, TextAlignment.MiddleRight, bold: true, anchor: new Vector2(1f, 0.5f));
+        _coins = MenuKit.Label(pill.Transform, "Coins", "0", new Vector2(-24f, 0f), new Vector2(340f, 80f), 46f, MenuKit.Gold, TextAlignment.MiddleRight, bold: true, anchor: new Vector2(1f, 0.5f));
 
         var video = MenuKit.Button(_header.Transform, "Video Button", "", new Vector2(-40f, 15f), new Vector2(260f, 80f), null, anchor: TopRight);
         VideoCaption(video, "+500");

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Mechapolis.Engine.UI;
+using Mechapolis.Game.Gameplay;
+using Mechapolis.Packages.Ads;
+
+namespace Mechapolis.Game.Tests.Frontend;
+
+/// <summary>The network's banner over the menus: the header and the screen titles keep out of it, and it steps aside for a house ad.</summary>
+public sealed class MenuBannerTests : IDisposable
+{
+    private const float Slack = 0.01f;
+
+    private readonly FrontendApp _app = new();
+
+    public void Dispose() => _app.Dispose();
+
+    private Vector2 ScreenSize => new(_app.Runtime.UI.ScreenWidth, _app.Runtime.UI.ScreenHeight);
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    public void The_header_and_the_screen_titles_stay_on_screen_clear_of_the_banner(int width, int height)
+    {
+        var ui = OpenMenuWithBanner(width, height);
+        var banner = _app.Ads.Elements[0].Area;
+        Assert.Equal(AdButton.Banner, _app.Ads.Elements[0].Button);
+
+        AssertClear("Main Menu", ["Logo", "Coin Balance", "Coin", "Coins", "Video Button", "Column"]);
+        // A bold digit is under 0.7 of the type's size across, so ten of them fit the balance's box.
+        var coins = _app.Get<Text>("Coins");
+        Assert.True(Rect("Coins").Width >= 10 * 0.7f * coins.FontSize * _app.Get<Canvas>("Menu Canvas").Scale, $"the balance's box {Rect("Coins")} is too narrow for ten digits");
+        Assert.True(Inside(Rect("Coins"), Rect("Coin Balance")) && !Overlap(Rect("Coins"), Rect("Coin")), "the balance leaves its pill or runs over the coin");
+
+        _app.Click("Settings Button");
+        AssertClear("Settings", ["Title"]);
+        _app.Click("Settings Back Button");
+
+        _app.Click("Play Button");
+        _app.CloseAd();
+        AssertClear("Character Selection", ["Title Plate", "Coin Balance"]);
+        _app.Click("Select Button");
+        _app.Click("Level Mode Button");
+        if (_app.IsShown("Close"))
+            _app.Click("Close");
+        Host(0.1f);
+        AssertClear("Level Selection", ["Title Plate", "Level 1", "Coin Balance"]);
+        Assert.False(Overlap(Rect("Title Plate"), Rect("Header")), "the title lies under the header");
+        Assert.False(Overlap(Rect("Level 1"), Rect("Title Plate")), "the grid runs into the title");
+
+        void AssertClear(string where, string[] names)
+        {
+            Host(0.1f);
+            foreach (var name in names)
+            {
+                var rect = Rect(name);
+                Assert.True(Inside(rect, ui.ScreenBounds), $"{name} at {rect} runs off the screen ({where}, {width}x{height})");
+                Assert.False(Overlap(rect, banner), $"{name} at {rect} lies under the banner at {banner} ({where}, {width}x{height})");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_banner_steps_aside_while_a_house_ad_is_open_and_comes_back_when_it_closes()
+    {
+        var ui = OpenMenuWithBanner(1920, 1080);
+        _app.Click("Play Button");
+        _app.CloseAd();
+        _app.Click("Select Button");
+        _app.Click("Level Mode Button");
+        Assert.True(CPManager.IsShowingHouseAd, "a mode choice opens a house ad");
+
+        Host(0.1f);
+        Assert.True(_app.Ads.Banner.IsShowing, "the banner stays shown, only out of the way");
+        Assert.Equal(0, _app.Ads.Elements.Length);
+        Assert.Equal(ui.ScreenBounds, ui.SafeArea);
+        // A press where the banner was belongs to the house ad, not to the banner.
+        var where = new Vector2(960f, 40f);
+        Assert.False(_app.Ads.HostFrame(FrontendApp.Step, new AdHostInput(ScreenSize, where, true, true, false, false)));
+
+        _app.Click("Close");
+        Host(0.1f);
+        Assert.Equal(AdButton.Banner, _app.Ads.Elements[0].Button);
+        Assert.True(ui.SafeArea.Y > 0f, "the menu lays out below the banner again");
+    }
+
+    private static Game.CrossPromo.CPManager_Script CPManager => Game.CrossPromo.CPManager_Script.instance!;
+
+    private UISystem OpenMenuWithBanner(int width, int height)
+    {
+        _app.Online = true;
+        _app.StartInMenu();
+        var ui = _app.Runtime.UI;
+        ui.ScreenWidth = width;
+        ui.ScreenHeight = height;
+        _app.Click("Close Button");
+        Host(3.5f);
+        Assert.True(_app.Ads.Banner.IsShowing, "the main menu shows the banner");
+        Assert.True(AdsManager.instance is not null);
+        return ui;
+    }
+
+    private ScreenRect Rect(string name) => _app.Get<UIRect>(name).ScreenRect;
+
+    private void Host(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += FrontendApp.Step)
+        {
+            _app.Ads.HostFrame(FrontendApp.Step, new AdHostInput(ScreenSize, default, false, false, false, false));
+            _app.Frames();
+        }
+    }
+
+    private static bool Inside(ScreenRect rect, ScreenRect area) =>
+        rect.X + Slack >= area.X && rect.Y + Slack >= area.Y && rect.X + rect.Width <= area.X + area.Width + Slack && rect.Y + rect.Height <= area.Y + area.Height + Slack;
+
+    // Edges that meet within rounding do not overlap.
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Width > 0f && a.Height > 0f && b.Width > 0f && b.Height > 0f
+        && a.X + Slack < b.X + b.Width && b.X + Slack < a.X + a.Width && a.Y + Slack < b.Y + b.Height && b.Y + Slack < a.Y + a.Height;
+
+}
