@@ -10,8 +10,11 @@ public sealed class BulletDamage : Behaviour
 {
     public float bulletDamage;
 
-    // Gone at the end of the frame; a second contact in the same step must not cost twice.
+    // Parked at the end of the frame; a second contact in the same step must not cost twice. Each use starts unspent.
     private bool _spent;
+
+    /// <inheritdoc/>
+    protected override void OnEnabled() => _spent = false;
 
     /// <inheritdoc/>
     protected override void OnTriggerEnter(Collider other) => Hit(other.SceneObject);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Input;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.Combat;
@@ -45,6 +47,27 @@ public sealed class FightPoolTests
 
         Assert.True(hits > 0, "the enemies never hit the player, so nothing was fought");
         Assert.Subset(warm, PooledCopies(runtime));
+    }
+
+    [Fact]
+    public void A_reused_enemy_bullet_costs_the_player_its_damage_each_time()
+    {
+        using var scene = new GameplayScene();
+        var runtime = scene.Runtime;
+        var run = GameManager.instance!;
+        SceneObject? first = null;
+        for (var shot = 0; shot < 2; shot++)
+        {
+            var target = scene.Player.Transform.Position + (Vector3.UnitY * 1.2f);
+            var from = target + new Vector3(0f, 0f, 3f);
+            var bullet = runtime.Spawn(WeaponTemplates.EnemyBullet, from, Rotations.LookRotation(-Vector3.UnitZ, Vector3.UnitY));
+            first ??= bullet;
+            Assert.Same(first, bullet);
+            var hp = run.hp;
+            scene.Run(0.5f);
+            Assert.Equal(hp - 0.75f, run.hp, 3);
+            Assert.False(bullet.ActiveSelf);
+        }
     }
 
     private static HashSet<SceneObject> PooledCopies(Runtime runtime) =>
