@@ -80,7 +80,7 @@ public sealed partial class DragonController : Behaviour
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        _heliPivot = FindChild(Transform, "HeliPivot")?.SceneObject;
+        _heliPivot = Transform.Find("HeliPivot")?.SceneObject;
         _minAngle = 360f - MaxAngle;
         _rigidbody = GetComponent<RigidBody>();
         CurEngineForce = StartEngineForce;
@@ -124,17 +124,6 @@ public sealed partial class DragonController : Behaviour
             _input[positive] = 0f;
             _input[negative] = 0f;
         }
-    }
-
-    private static Transform? FindChild(Transform parent, string name)
-    {
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.SceneObject.Name == name)
-                return child;
-        }
-        return null;
     }
 
     /// <summary>Maps an euler angle in [0, 360) to (−90, 270], so small tilts either side of level read small.</summary>

@@ -82,6 +82,8 @@ public static class GameplaySceneBuilder
         // Over the right shoulder: the crosshair in the middle of the view falls on the street and
         // roofs beside the robot, where the rope and the weapons go, instead of on its head.
         follow.ShoulderOffset = new Vector2(1.1f, 0.35f);
+        // Far enough up to see a roof edge from across the street, where the rope is aimed.
+        follow.MinPitch = -60f;
         // Behind the robot before the first picture, not at the world's origin under the street.
         follow.SnapBehindTarget();
         return cameraObject.Transform;

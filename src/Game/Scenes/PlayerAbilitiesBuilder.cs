@@ -47,7 +47,7 @@ public static class PlayerAbilitiesBuilder
         var climber = player.GetComponent<FreeClimber>()!;
         climber.EnterReach = RopeGrabReach;
 
-        var hand = FindChild(joints.RightElbow, "Right Hand") ?? joints.RightElbow;
+        var hand = joints.RightElbow.Find("Right Hand") ?? joints.RightElbow;
         var rope = player.AddComponent<RopeController>();
         rope.characterController = player.GetComponent<ThirdPersonController>();
         rope.rb = player.GetComponent<RigidBody>();
@@ -118,7 +118,7 @@ public static class PlayerAbilitiesBuilder
         var rope = player.GetComponent<RopeController>()!;
         var attacks = player.GetComponent<CustomAttacks>()!;
         manager.ropeController = rope;
-        manager.fallDetector = FindChild(player.Transform, "Fall Detector")?.SceneObject;
+        manager.fallDetector = player.Transform.Find("Fall Detector")?.SceneObject;
 
         var middle = ropeButton.SceneObject.AddComponent<KeyShortcut>();
         middle.Key = KeyCode.Mouse2;
@@ -131,16 +131,5 @@ public static class PlayerAbilitiesBuilder
             powerButtons[no].SceneObject.AddComponent<KeyShortcut>().Key = keys[no];
             rope.controlsToDisable.Add(powerButtons[no]);
         }
-    }
-
-    private static Transform? FindChild(Transform parent, string name)
-    {
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.SceneObject.Name == name)
-                return child;
-        }
-        return null;
     }
 }

@@ -26,14 +26,7 @@ public static class WeaponTemplates
     /// <summary>The blaster's bolt: fast, with a bright streak behind it.</summary>
     public static Template PlayerBolt { get; } = new("Player Bolt", runtime =>
     {
-        var root = runtime.CreateObject("Player Bolt");
-        var projectile = root.AddComponent<Projectile>();
-        projectile.Kind = ProjectileKind.Bullet;
-        projectile.Speed = 140f;
-        projectile.Lifetime = 1.8f;
-        projectile.HitLayers = CharacterLayers.AllButPlayer;
-        projectile.Impact = EffectTemplates.Sparks;
-        projectile.TrailLength = 5f;
+        var root = PlayerShot(runtime, "Player Bolt", ProjectileKind.Bullet, speed: 140f, lifetime: 1.8f, EffectTemplates.Sparks, trailLength: 5f);
         Trail(root, new Color(0.55f, 0.95f, 1f), 0.07f);
         ModelKit.Part(root.Transform, "Glow", Primitives.Sphere(), BoltGlow, Vector3.Zero, new Vector3(0.16f));
         return root;
@@ -42,14 +35,7 @@ public static class WeaponTemplates
     /// <summary>The missile: slower, heavier, with a smoky trail and a blast where it lands.</summary>
     public static Template PlayerMissile { get; } = new("Player Missile", runtime =>
     {
-        var root = runtime.CreateObject("Player Missile");
-        var projectile = root.AddComponent<Projectile>();
-        projectile.Kind = ProjectileKind.Missile;
-        projectile.Speed = 55f;
-        projectile.Lifetime = 4f;
-        projectile.HitLayers = CharacterLayers.AllButPlayer;
-        projectile.Impact = EffectTemplates.MissileBlast;
-        projectile.TrailLength = 7f;
+        var root = PlayerShot(runtime, "Player Missile", ProjectileKind.Missile, speed: 55f, lifetime: 4f, EffectTemplates.MissileBlast, trailLength: 7f);
         Trail(root, new Color(0.75f, 0.74f, 0.72f, 0.8f), 0.16f);
         ModelKit.Part(root.Transform, "Shell", Primitives.Cylinder(), MissileShell, Vector3.Zero, new Vector3(0.14f, 0.6f / 2f, 0.14f), new Vector3(90f, 0f, 0f));
         ModelKit.Part(root.Transform, "Flame", Primitives.Sphere(), MissileFlame, new Vector3(0f, 0f, -0.36f), new Vector3(0.16f, 0.16f, 0.3f));
@@ -80,6 +66,20 @@ public static class WeaponTemplates
         shot.PlayOnAwake = true;
         return root;
     });
+
+    /// <summary>A player's shot: flies at <paramref name="speed"/> m/s for up to <paramref name="lifetime"/> game seconds, striking anything but the player.</summary>
+    private static SceneObject PlayerShot(Runtime runtime, string name, ProjectileKind kind, float speed, float lifetime, Template impact, float trailLength)
+    {
+        var root = runtime.CreateObject(name);
+        var projectile = root.AddComponent<Projectile>();
+        projectile.Kind = kind;
+        projectile.Speed = speed;
+        projectile.Lifetime = lifetime;
+        projectile.HitLayers = CharacterLayers.AllButPlayer;
+        projectile.Impact = impact;
+        projectile.TrailLength = trailLength;
+        return root;
+    }
 
     private static void Trail(SceneObject owner, Color color, float width)
     {

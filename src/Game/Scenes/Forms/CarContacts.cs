@@ -51,23 +51,21 @@ public static class CarContacts
     {
         var dust = landing.Runtime.CreateObject("Landing Dust", landing.Transform);
         dust.Transform.LocalPosition = new Vector3(0f, groundY, 0f);
-        var puffs = dust.AddComponent<ParticleSystem>();
+        var puffs = (ParticleRecipe.OneShot(36) with
+        {
+            Duration = 0.2f,
+            MaxParticles = 36,
+            Shape = ParticleShape.Box,
+            BoxSize = new Vector3(CarModel.BodySize.X, 0.1f, CarModel.BodySize.Z),
+            Lifetime = new ValueRange(0.5f, 1f),
+            Speed = new ValueRange(1f, 3f),
+            Size = new ValueRange(0.5f, 0.9f),
+            Start = new Color(0.72f, 0.68f, 0.6f, 0.75f),
+            End = new Color(0.7f, 0.66f, 0.6f, 0f),
+            EndSize = 2.5f,
+            Gravity = 0.1f,
+        }).AddTo(dust);
         puffs.PlayOnAwake = false;
-        puffs.Looping = false;
-        puffs.Duration = 0.2f;
-        puffs.EmissionRate = 0f;
-        puffs.Bursts = [new ParticleBurst(0f, 36)];
-        puffs.MaxParticles = 36;
-        puffs.Shape = ParticleShape.Box;
-        puffs.BoxSize = new Vector3(CarModel.BodySize.X, 0.1f, CarModel.BodySize.Z);
-        puffs.StartLifetime = new ValueRange(0.5f, 1f);
-        puffs.StartSpeed = new ValueRange(1f, 3f);
-        puffs.StartSize = new ValueRange(0.5f, 0.9f);
-        puffs.StartColor = new Color(0.72f, 0.68f, 0.6f, 0.75f);
-        puffs.EndColor = new Color(0.7f, 0.66f, 0.6f, 0f);
-        puffs.EndSizeFactor = 2.5f;
-        puffs.GravityModifier = 0.1f;
-        puffs.SimulationSpace = ParticleSpace.World;
         return puffs;
     }
 }
