@@ -19,6 +19,8 @@ public sealed partial class InputState
 
     private readonly KeyTrack[] _keys = new KeyTrack[KeySlots];
     private readonly bool[] _physical = new bool[KeySlots];
+    // The keys with something to settle at the next frame; all others are idle and stay as they are.
+    private readonly List<int> _live = [];
     private KeyCode _pendingPhysical;
     private int _heldCount;
     private int _downCount;
@@ -113,9 +115,9 @@ public sealed partial class InputState
         _downCount = 0;
         PhysicalKeyDown = _pendingPhysical;
         _pendingPhysical = KeyCode.None;
-        for (var i = 0; i < KeySlots; i++)
+        for (var i = _live.Count - 1; i >= 0; i--)
         {
-            ref var track = ref _keys[i];
+            ref var track = ref _keys[_live[i]];
             var was = track.Held;
             var now = track.HostHeld || track.Fed;
             // A press and release that both fell between two frames shows as a one-frame hold.
@@ -128,6 +130,12 @@ public sealed partial class InputState
                 _heldCount++;
             if (track.Down)
                 _downCount++;
+            if (!track.Held && !track.Up && !track.HostHeld && !track.Fed)
+            {
+                track.Live = false;
+                _live[i] = _live[^1];
+                _live.RemoveAt(_live.Count - 1);
+            }
         }
         BeginAxesFrame();
         BeginPointersFrame();
@@ -135,11 +143,18 @@ public sealed partial class InputState
 
     private static bool IsKey(KeyCode key) => (uint)key < KeySlots;
 
+    /// <summary>The key's track, listed for the next frame's settling since the caller is about to change it.</summary>
     private ref KeyTrack Track(KeyCode key)
     {
         if (!IsKey(key))
             throw new ArgumentOutOfRangeException(nameof(key), key, $"Key code {(int)key} is outside 0..{KeySlots - 1}.");
-        return ref _keys[(int)key];
+        ref var track = ref _keys[(int)key];
+        if (!track.Live)
+        {
+            track.Live = true;
+            _live.Add((int)key);
+        }
+        return ref track;
     }
 
     private struct KeyTrack
@@ -150,5 +165,6 @@ public sealed partial class InputState
         public bool Held;
         public bool Down;
         public bool Up;
+        public bool Live;
     }
 }

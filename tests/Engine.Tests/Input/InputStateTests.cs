@@ -35,6 +35,38 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void KeysHeldTogetherSettleEachOnTheirOwnAndAnIdleKeyWakesAgain()
+    {
+        KeyCode[] keys = [KeyCode.A, KeyCode.B, KeyCode.C];
+        string Readings() => string.Join(' ', keys.Select(Reading));
+
+        foreach (var key in keys)
+            _input.Press(key);
+        _input.BeginFrame();
+        Assert.Equal("HD HD HD", Readings());
+
+        _input.Release(KeyCode.B);
+        _input.BeginFrame();
+        Assert.Equal("H U H", Readings());
+        Assert.True(_input.AnyKey);
+        Assert.False(_input.AnyKeyDown);
+
+        _input.Release(KeyCode.A);
+        _input.Release(KeyCode.C);
+        _input.BeginFrame();
+        Assert.Equal("U - U", Readings());
+
+        _input.BeginFrame();
+        Assert.Equal("- - -", Readings());
+        Assert.False(_input.AnyKey);
+
+        _input.Press(KeyCode.B);
+        _input.BeginFrame();
+        Assert.Equal("- HD -", Readings());
+        Assert.True(_input.AnyKeyDown);
+    }
+
+    [Fact]
     public void AFedKeyShowsAtOnceAndCombinesWithTheHostsKey()
     {
         _input.BeginFrame();
