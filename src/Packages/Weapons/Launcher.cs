@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mechapolis.Engine.Audio;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
@@ -16,7 +17,7 @@ public sealed class Launcher : Behaviour
 {
     private readonly Action _finishReload;
     private bool _crosshairShown = true;
-    private ProjectilePool? _pool;
+    private Template? _warmed;
 
     public Launcher() => _finishReload = FinishReload;
 
@@ -83,9 +84,14 @@ public sealed class Launcher : Behaviour
         var muzzle = Muzzle ?? Transform;
         var from = muzzle.Position;
         var aim = CrosshairAim.Point(Runtime, AimLayers, Range, from + (muzzle.Forward * Range));
-        if (_pool is null || _pool.Template != ProjectileTemplate)
-            _pool = new ProjectilePool(ProjectileTemplate);
-        var projectile = _pool.Take(Runtime, from);
+        if (_warmed != ProjectileTemplate)
+        {
+            // A magazine's worth kept for reuse, so steady firing makes no new objects.
+            Runtime.Prewarm(ProjectileTemplate, MagazineSize);
+            _warmed = ProjectileTemplate;
+        }
+        var shot = Runtime.Spawn(ProjectileTemplate, from, Quaternion.Identity);
+        var projectile = shot.GetComponent<Projectile>() ?? shot.AddComponent<Projectile>();
         var direction = aim - from;
         projectile.Launch(direction.LengthSquared() > 1e-4f ? direction : muzzle.Forward, HitReceiver);
         Ammo -= 1;

@@ -9,7 +9,7 @@ namespace Mechapolis.Packages.Weapons;
 /// <summary>
 /// A bullet or missile in flight, moved every physics step by a ray cast over the step's travel, so
 /// a fast one never passes through a thin wall or an enemy between two steps. On its first hit it
-/// tells its receiver, leaves its impact effect and goes back to its launcher's pool. Its trail, a
+/// tells its receiver, leaves its impact effect and is destroyed, which parks a pooled copy for reuse. Its trail, a
 /// line strip on the same object, runs from where it was <see cref="TrailLength"/> metres back.
 /// </summary>
 public sealed class Projectile : Behaviour
@@ -17,7 +17,7 @@ public sealed class Projectile : Behaviour
     private Vector3 _direction = Vector3.UnitZ;
     private float _age;
     private float _travelled;
-    private ProjectilePool? _pool;
+    private bool _spent;
     private IWeaponHitReceiver? _receiver;
     private LineStrip? _trail;
 
@@ -50,13 +50,12 @@ public sealed class Projectile : Behaviour
         var normalized = VectorMath.Normalized(direction);
         _direction = normalized == Vector3.Zero ? Transform.Forward : normalized;
         _receiver = receiver;
+        _spent = false;
         _age = 0f;
         _travelled = 0f;
         Transform.Rotation = Rotations.LookRotation(_direction, Vector3.UnitY);
         ShowTrail(Transform.Position);
     }
-
-    internal void BelongTo(ProjectilePool pool) => _pool = pool;
 
     /// <inheritdoc/>
     protected override void OnCreated() => _trail = GetComponent<LineStrip>();
@@ -64,6 +63,9 @@ public sealed class Projectile : Behaviour
     /// <inheritdoc/>
     protected override void PhysicsUpdate()
     {
+        // Put away, it stays live until the frame ends: a second physics step in the frame must not strike again.
+        if (_spent)
+            return;
         var dt = Runtime.Time.DeltaTime;
         _age += dt;
         var from = Transform.Position;
@@ -102,9 +104,7 @@ public sealed class Projectile : Behaviour
     private void PutAway()
     {
         _receiver = null;
-        if (_pool is not null)
-            _pool.Return(this);
-        else
-            Destroy(SceneObject);
+        _spent = true;
+        Destroy(SceneObject);
     }
 }
