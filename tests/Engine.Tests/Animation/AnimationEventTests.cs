@@ -1,4 +1,5 @@
 using Mechapolis.Engine.Animation;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Animation;
 
@@ -149,11 +150,7 @@ public sealed class AnimationEventTests
         using var rig = new AnimationRig(controller);
         Tick(64);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Tick(256);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Tick(256)));
 
         void Tick(int frames)
         {

@@ -98,10 +98,11 @@ public sealed class TemplatePoolTests : IDisposable
         }
         for (var i = 0; i < 5; i++)
             Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-            Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (var i = 0; i < 20; i++)
+                Cycle();
+        }));
     }
 
     private sealed class Mover : Behaviour

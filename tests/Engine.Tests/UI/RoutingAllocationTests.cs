@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.UI;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.UI;
 
@@ -30,9 +31,10 @@ public sealed class RoutingAllocationTests : IDisposable
         for (var i = 0; i < 40; i++)
             _ui.AddButton(canvas, $"Menu{i}", 500f + (i % 8 * 110f), 100f + (i / 8 * 110f));
 
+        var ran = 0;
         void RunFrames(int count)
         {
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < count; i++, ran++)
             {
                 _ui.Input.SetPointer(0, new Vector2(100f + (i % 50), 800f), true);
                 _ui.Input.SetPointer(1, new Vector2(1550f, 750f), false);
@@ -45,13 +47,12 @@ public sealed class RoutingAllocationTests : IDisposable
         }
 
         RunFrames(50);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Bytes(() => RunFrames(200));
 
         Assert.Equal(0, allocated);
-        Assert.Equal(249, drags);
-        Assert.Equal(25, presses);
+        // The stick is held from the first frame on; the key goes down once every ten frames.
+        Assert.Equal(ran - 1, drags);
+        Assert.Equal(ran / 10, presses);
         Assert.True(fire.IsHovered);
     }
 }
