@@ -4,7 +4,7 @@ using Mechapolis.Game.Scenes.Droids;
 namespace Mechapolis.Game.Scenes.Combat;
 
 /// <summary>
-/// The shots and effects a fight makes and ends all the time, prewarmed at scene build so a fight
+/// The shots, effects and car wrecks a fight makes and ends all the time, prewarmed at scene build so a fight
 /// reuses them instead of building and destroying copies. The counts cover a fight at the default
 /// population; a busier one grows a pool to its peak once.
 /// </summary>
@@ -18,6 +18,7 @@ public static class FightPools
         runtime.Prewarm(EffectTemplates.MuzzleFlash, 12);
         runtime.Prewarm(EffectTemplates.Sparks, 8);
         runtime.Prewarm(EffectTemplates.RobotBlast, 4);
+        runtime.Prewarm(EffectTemplates.CarWreck, 3);
         runtime.Prewarm(DroidEffects.Missile, 4);
         runtime.Prewarm(DroidEffects.MissileBlast, 4);
     }
