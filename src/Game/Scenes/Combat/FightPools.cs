@@ -4,7 +4,7 @@ using Mechapolis.Game.Scenes.Droids;
 namespace Mechapolis.Game.Scenes.Combat;
 
 /// <summary>
-/// The shots, effects and car wrecks a fight makes and ends all the time, prewarmed at scene build so a fight
+/// The shots, effects, car wrecks and drones a fight makes and ends all the time, prewarmed at scene build so a fight
 /// reuses them instead of building and destroying copies. The counts cover a fight at the default
 /// population; a busier one grows a pool to its peak once.
 /// </summary>
@@ -19,6 +19,7 @@ public static class FightPools
         runtime.Prewarm(EffectTemplates.Sparks, 8);
         runtime.Prewarm(EffectTemplates.RobotBlast, 4);
         runtime.Prewarm(EffectTemplates.CarWreck, 3);
+        runtime.Prewarm(EnemyTemplates.Drone, CombatBuilder.MaxDrones);
         runtime.Prewarm(DroidEffects.Missile, 4);
         runtime.Prewarm(DroidEffects.MissileBlast, 4);
     }
