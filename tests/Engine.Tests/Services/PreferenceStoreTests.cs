@@ -32,6 +32,7 @@ public sealed class PreferenceStoreTests : IDisposable
         first.DeleteKey("gone");
         first.SetInt("was int", 3);
         first.SetString("was int", "now text");
+        first.Save();
 
         var second = Open();
 
@@ -65,6 +66,7 @@ public sealed class PreferenceStoreTests : IDisposable
         first.SetInt("a", 1);
         first.SetString("b", "x");
         first.DeleteAll();
+        first.Save();
 
         var second = Open();
 
@@ -81,6 +83,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var first = Open();
         first.SetInt("coins", 10);
         first.SetString("name", "old");
+        first.Save();
         File.WriteAllText(StorePath + ".tmp", tempContents);
 
         var second = Open();
@@ -89,6 +92,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("old", second.GetString("name"));
         Assert.False(File.Exists(StorePath + ".tmp"));
         second.SetInt("coins", 11);
+        second.Save();
         Assert.Equal(11, Open().GetInt("coins"));
     }
 
@@ -132,6 +136,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(_log.Lines, line => line.Contains(aside, StringComparison.Ordinal) && line.Contains("could not be read", StringComparison.Ordinal));
 
         store.SetInt("coins", 3);
+        store.Save();
         Assert.Equal(3, Open().GetInt("coins"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
     }
@@ -208,6 +213,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("coins"));
         Assert.Contains(_log.Lines, line => line.Contains(reason, StringComparison.Ordinal) && line.Contains(".corrupt-20250304-050607", StringComparison.Ordinal));
         store.SetInt("coins", 3);
+        store.Save();
         Assert.Equal(3, Open().GetInt("coins"));
         Assert.False(File.GetAttributes(StorePath).HasFlag(FileAttributes.ReparsePoint));
     }
@@ -265,6 +271,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
 
         store.SetInt("coins", 1);
+        store.Save();
 
         Assert.Equal(1, store.GetInt("coins"));
         Assert.True(Directory.Exists(StorePath));
