@@ -3,7 +3,7 @@ namespace Mechapolis.Engine.Services;
 /// <summary>
 /// Integers and strings kept by key between runs. Ints and strings share one set of keys: a key
 /// holds one value of one kind, setting it replaces whatever it held, and reading it as the other
-/// kind gives the default. A change is read back at once and reaches the disk a few milliseconds
+/// kind gives the default. A change is read back at once and reaches the disk a frame's time or so
 /// later, off the caller's thread; a failure to write is logged and the values stay in memory, to
 /// be written with the next change. Nothing here throws to the game except a null argument.
 /// </summary>

@@ -8,15 +8,21 @@ namespace Mechapolis.Engine.Services;
 // thread takes the pending one to write. A change made while the writer is busy replaces the pending
 // snapshot, so quick changes coalesce into one write and an older copy is never written after a
 // newer one. The writer lingers a while for the next change, then ends; the next change starts it.
+// A change is on disk within a frame's time and one write.
 public sealed partial class PreferenceStore
 {
     /// <summary>How long <see cref="Save"/> waits for the writer before the game goes on without it.</summary>
     public static readonly TimeSpan SaveTimeout = TimeSpan.FromSeconds(5);
 
+    // Waking a sleeping thread costs the main thread several times what the copy does, so a change
+    // never wakes the writer: it looks for a new copy once a frame's time and ends after a quiet while.
+    private static readonly TimeSpan WriterPoll = TimeSpan.FromSeconds(1.0 / 60.0);
     private static readonly TimeSpan WriterLinger = TimeSpan.FromSeconds(10);
 
-    // Guards the pending slot, the writer's state and _unsaved; Save and the writer wait on it.
+    // Guards the pending slot, the writer's state and _unsaved; Save waits on it for the writer.
     private readonly object _gate = new();
+    // Set by Save alone, so the writer starts on what is left at once.
+    private readonly AutoResetEvent _wake = new(false);
     private readonly ThreadStart _writerLoop;
     private Snapshot _filling = new();
     private Snapshot _pending = new();
@@ -35,9 +41,17 @@ public sealed partial class PreferenceStore
         {
             (_filling, _pending) = (_pending, _filling);
             _hasPending = true;
-            _writer ??= StartWriter();
-            Monitor.PulseAll(_gate);
+            StartWriter();
         }
+    }
+
+    // Under the gate: a writer thread unless one runs.
+    private void StartWriter()
+    {
+        if (_writer is not null)
+            return;
+        _writer = new Thread(_writerLoop) { IsBackground = true, Name = "Preference writer" };
+        _writer.Start();
     }
 
     // Waits up to timeout for every queued change to reach the disk; true when none is left waiting.
@@ -53,9 +67,9 @@ public sealed partial class PreferenceStore
             {
                 (_writing, _pending) = (_pending, _writing);
                 _hasPending = true;
-                _writer ??= StartWriter();
-                Monitor.PulseAll(_gate);
+                StartWriter();
             }
+            _wake.Set();
             while (_hasPending || _writerBusy)
             {
                 var left = timeout - Stopwatch.GetElapsedTime(start);
@@ -71,37 +85,50 @@ public sealed partial class PreferenceStore
         return false;
     }
 
-    private Thread StartWriter()
-    {
-        var writer = new Thread(_writerLoop) { IsBackground = true, Name = "Preference writer" };
-        writer.Start();
-        return writer;
-    }
-
-    // The writer thread: takes the newest pending snapshot and writes it, until none comes for a while.
+    // The writer thread: writes the newest pending snapshot, and ends when none comes for a while.
     private void WriteQueued()
     {
+        var lastWrite = Stopwatch.GetTimestamp();
         while (true)
         {
-            Snapshot snapshot;
+            Snapshot? snapshot;
             lock (_gate)
             {
                 _writerBusy = false;
                 Monitor.PulseAll(_gate);
-                while (!_hasPending)
-                {
-                    if (!Monitor.Wait(_gate, WriterLinger) && !_hasPending)
-                    {
-                        _writer = null;
-                        return;
-                    }
-                }
-                (_pending, _writing) = (_writing, _pending);
-                snapshot = _writing;
-                _hasPending = false;
-                _writerBusy = true;
+                snapshot = TakePending();
             }
-            WriteFile(snapshot);
+            if (snapshot is not null)
+            {
+                WriteFile(snapshot);
+                lastWrite = Stopwatch.GetTimestamp();
+            }
+            else if (!_wake.WaitOne(WriterPoll) && Stopwatch.GetElapsedTime(lastWrite) > WriterLinger && EndIfIdle())
+            {
+                return;
+            }
+        }
+    }
+
+    // Under the gate: the pending snapshot, now the writer's, or null when there is none.
+    private Snapshot? TakePending()
+    {
+        if (!_hasPending)
+            return null;
+        (_pending, _writing) = (_writing, _pending);
+        _hasPending = false;
+        _writerBusy = true;
+        return _writing;
+    }
+
+    private bool EndIfIdle()
+    {
+        lock (_gate)
+        {
+            if (_hasPending)
+                return false;
+            _writer = null;
+            return true;
         }
     }
 

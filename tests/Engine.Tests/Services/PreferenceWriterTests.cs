@@ -44,6 +44,7 @@ public sealed class PreferenceWriterTests : IDisposable
         var store = Open();
         for (var key = 0; key < 100; key++)
             store.SetString("padding " + key.ToString(CultureInfo.InvariantCulture), new string('x', 500));
+        store.Save();
         using var done = new CancellationTokenSource();
         var seen = new List<int>();
         var distinct = 0;
@@ -51,8 +52,6 @@ public sealed class PreferenceWriterTests : IDisposable
         {
             while (!done.IsCancellationRequested)
             {
-                if (!File.Exists(StorePath))
-                    continue;
                 // A torn or half-renamed file fails here, as does an older value after a newer one.
                 using var file = JsonDocument.Parse(File.ReadAllBytes(StorePath));
                 var root = file.RootElement;
