@@ -10,32 +10,15 @@ namespace Mechapolis.Engine.Tests.Services;
 // The store writes on a thread of its own: these follow the file while the game changes values.
 public sealed class PreferenceWriterTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly FakeClock _clock = new();
-    private readonly DiagnosticLog _log;
-    private readonly List<PreferenceStore> _opened = [];
+    private readonly PreferenceFolder _folder = new(new FakeClock());
 
-    public PreferenceWriterTests()
-    {
-        _log = new DiagnosticLog(_clock, _folder.Path, TextWriter.Null);
-    }
+    public void Dispose() => _folder.Dispose();
 
-    // A test that failed half-way leaves its writers busy: they finish before the folder goes.
-    public void Dispose()
-    {
-        foreach (var store in _opened)
-            store.Save();
-        _folder.Dispose();
-    }
+    private DiagnosticLog Log => _folder.Log;
 
-    private PreferenceStore Open()
-    {
-        var store = new PreferenceStore(_folder.Path, _clock, _log);
-        _opened.Add(store);
-        return store;
-    }
+    private PreferenceStore Open() => _folder.Open();
 
-    private string StorePath => _folder.File(PreferenceStore.FileName);
+    private string StorePath => _folder.StorePath;
 
     [Fact]
     public async Task Quick_changes_read_back_at_once_and_reach_the_file_whole_and_in_order_while_it_is_read()
@@ -82,7 +65,7 @@ public sealed class PreferenceWriterTests : IDisposable
         Assert.NotEmpty(seen);
         Assert.Equal(changes, Open().GetInt("coins"));
         Assert.False(File.Exists(StorePath + ".tmp"));
-        Assert.DoesNotContain(_log.Lines, line => line.StartsWith("Preferences", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Lines, line => line.StartsWith("Preferences", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -111,7 +94,7 @@ public sealed class PreferenceWriterTests : IDisposable
     [MemberData(nameof(WaysTheGameEnds))]
     public void The_last_change_before_the_game_ends_is_on_disk_when_it_has_ended(string how)
     {
-        var services = new ServiceSet(_log, _clock, new AppInfo(_folder.Path), Open(), new FakeNetwork(), new RecordingUrlOpener(), new DisplaySettings());
+        var services = new ServiceSet(Log, _folder.Clock, new AppInfo(_folder.Path), Open(), new FakeNetwork(), new RecordingUrlOpener(), new DisplaySettings());
         var runtime = new Runtime(services);
         for (var coins = 1; coins <= 500; coins++)
             services.Preferences.SetInt("coins", coins);
@@ -142,7 +125,7 @@ public sealed class PreferenceWriterTests : IDisposable
         var readOnly = OperatingSystem.IsLinux() ? "/proc/mechapolis-" + Guid.NewGuid().ToString("N") : _folder.File("missing");
         if (!OperatingSystem.IsLinux())
             File.WriteAllText(readOnly, "a file where the data folder should be");
-        var store = new PreferenceStore(readOnly, _clock, _log);
+        var store = _folder.Open(readOnly);
 
         store.SetInt("coins", 40);
         store.SetInt("coins", 50);
@@ -152,10 +135,10 @@ public sealed class PreferenceWriterTests : IDisposable
 
         Assert.False(saved);
         Assert.Equal((50, "kept"), (store.GetInt("coins"), store.GetString("name")));
-        var failure = Assert.Single(_log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
+        var failure = Assert.Single(Log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
         Assert.Contains(readOnly, failure, StringComparison.Ordinal);
         Assert.Matches(@"\(.+\); changes are kept in memory", failure);
-        Assert.DoesNotContain(_log.Lines, line => line.Contains("written to", StringComparison.Ordinal) && line.Contains("again", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Lines, line => line.Contains("written to", StringComparison.Ordinal) && line.Contains("again", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -172,7 +155,7 @@ public sealed class PreferenceWriterTests : IDisposable
 
         Assert.False(saved);
         Assert.Equal(9, store.GetInt("coins"));
-        Assert.Contains(_log.Lines, line => line.StartsWith($"Preferences were still being written to {StorePath} after 0.2 s", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, line => line.StartsWith($"Preferences were still being written to {StorePath} after 0.2 s", StringComparison.Ordinal));
 
         // Once the disk answers again the write finishes, and the next change lands in a regular file.
         File.ReadAllBytes(StorePath + ".tmp");
