@@ -81,7 +81,7 @@ public sealed partial class PreferenceStore
                 return !_unsaved;
         }
         _log.Warning(string.Create(CultureInfo.InvariantCulture,
-            $"Preferences were still being written to {FilePath} after {timeout.TotalSeconds:0.###} s; going on without waiting for them."));
+            $"Preferences were still being written to {FilePath} after {timeout.TotalSeconds:0.###} s; going on without waiting for them, so the latest changes may not be kept."));
         return false;
     }
 
