@@ -58,7 +58,10 @@ public sealed class TrafficSpawner : Behaviour
     /// </summary>
     public float PedestrianArcDegrees { get; set; } = 180f;
 
-    /// <summary>Beyond this distance from the player, in metres, vehicles and pedestrians out of view are removed (default 150).</summary>
+    /// <summary>
+    /// Beyond this distance from the player, in metres on the ground plane as the spawn ring is,
+    /// vehicles and pedestrians out of view are removed (default 150).
+    /// </summary>
     public float DespawnDistance { get; set; } = 150f;
 
     /// <summary>The vehicles this spawner made that are still alive and not yet removed.</summary>
@@ -108,7 +111,11 @@ public sealed class TrafficSpawner : Behaviour
             if (!playerAlive)
                 continue;
             var position = obj.Transform.Position;
-            var distance = Vector3.DistanceSquared(position, centre);
+            // On the ground plane, as the spawn ring is measured: under a flyer at the ceiling what was
+            // just made in the ring would otherwise be beyond the removal distance at once.
+            var flat = position - centre;
+            flat.Y = 0f;
+            var distance = flat.LengthSquared();
             var far = distance > limit && (distance > sightLimit || !IsInView(Runtime.Rendering, position));
             var driver = drivers?[i];
             var stuck = !far && driver.Alive() && driver.WaitingSeconds >= StuckSeconds && !IsInView(Runtime.Rendering, position);

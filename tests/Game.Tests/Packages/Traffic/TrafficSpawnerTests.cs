@@ -86,6 +86,23 @@ public sealed class TrafficSpawnerTests
     }
 
     [Fact]
+    public void Under_a_player_flying_at_the_ceiling_what_is_made_in_the_ring_stays()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Player.Transform.Position = new Vector3(0f, 140f, 0f);
+        town.Camera.Transform.Position = new Vector3(0f, 143f, 0f);
+        var made = new HashSet<SceneObject>();
+        town.Run(10f, () =>
+        {
+            made.UnionWith(town.Spawner.Humans);
+            made.UnionWith(town.Spawner.Vehicles);
+        });
+
+        Assert.Equal((8, 8), (town.Registry.CurrentVehicles, town.Registry.CurrentHumans));
+        Assert.Equal(16, made.Count);
+    }
+
+    [Fact]
     public void Far_behind_the_player_things_are_removed_and_taken_off_the_counts_but_the_dead_are_left_to_the_game()
     {
         using var town = new TrafficTown(junctionsPerSide: 5);
