@@ -21,13 +21,18 @@ public sealed class MenuBannerTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(1280, 800)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 800)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1920)]
     public void The_header_and_the_screen_titles_stay_on_screen_clear_of_the_banner(int width, int height)
     {
         var ui = OpenMenuWithBanner(width, height);
         var banner = _app.Ads.Elements[0].Area;
         Assert.Equal(AdButton.Banner, _app.Ads.Elements[0].Button);
 
-        AssertClear("Main Menu", ["Logo", "Coin Balance", "Coin", "Coins", "Video Button", "Column"]);
+        AssertClear("Main Menu", ["Logo", "Coin Balance", "Coin", "Coins", "Video Button", "Column", "Exit Button", "Tagline Plate"]);
+        Assert.False(Overlap(Rect("Logo"), Rect("Coin Balance")), "the balance runs over the logo");
         // A bold digit is under 0.7 of the type's size across, so ten of them fit the balance's box.
         var coins = _app.Get<Text>("Coins");
         Assert.True(Rect("Coins").Width >= 10 * 0.7f * coins.FontSize * _app.Get<Canvas>("Menu Canvas").Scale, $"the balance's box {Rect("Coins")} is too narrow for ten digits");

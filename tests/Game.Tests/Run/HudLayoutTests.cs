@@ -6,7 +6,7 @@ using Mechapolis.Packages.Ads;
 
 namespace Mechapolis.Game.Tests.Run;
 
-/// <summary>The run's top-right corner (pause, map and the form buttons of every form) with the network's banner up and down.</summary>
+/// <summary>The run's top row (health, score, level caption, pause, map) and the form buttons of every form, with the network's banner up and down.</summary>
 public sealed class HudLayoutTests
 {
     private static readonly string[] FormButtons = ["ROBOT Form Button", "CAR Form Button", "DRAGON Form Button", "HELI Form Button"];
@@ -17,7 +17,10 @@ public sealed class HudLayoutTests
     [InlineData(1280, 800)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_map_the_pause_button_and_the_form_buttons_stay_on_screen_clear_of_each_other_and_of_the_banner(int width, int height)
+    [InlineData(800, 600)]
+    [InlineData(1920, 800)]
+    [InlineData(1080, 1920)]
+    public void The_readouts_the_map_the_pause_button_and_the_form_buttons_stay_on_screen_clear_of_each_other_and_of_the_banner(int width, int height)
     {
         using var game = new RunGame(online: true, houseAds: true);
         game.Tap(KeyCode.Return);
@@ -44,6 +47,9 @@ public sealed class HudLayoutTests
                 {
                     ("Minimap", RunGame.Find<UIRect>(hud, "Minimap").ScreenRect),
                     ("II Button", RunGame.Find<UIRect>(hud, "II Button").ScreenRect),
+                    ("Health", RunGame.Find<UIRect>(hud, "Health").ScreenRect),
+                    ("Score", RunGame.Find<UIRect>(hud, "Score").ScreenRect),
+                    ("Level Caption", RunGame.Find<UIRect>(hud, "Level Caption").ScreenRect),
                 };
                 foreach (var name in FormButtons)
                     rects.Add((name, RunGame.Find<UIRect>(canvas, name).ScreenRect));
