@@ -1,5 +1,7 @@
 using System.Numerics;
+using Mechapolis.Engine.Rendering;
 using Mechapolis.Engine.UI;
+using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Packages.Ads;
 
@@ -45,6 +47,8 @@ public sealed class MenuBannerTests : IDisposable
         _app.Click("Play Button");
         _app.CloseAd();
         AssertClear("Character Selection", ["Title Plate", "Coin Balance"]);
+        var robotTop = ShowroomRobotTop(ui);
+        Assert.True(robotTop > Rect("Title Plate").Y + Rect("Title Plate").Height, $"the robot's head at y {robotTop} lies under the title plate at {Rect("Title Plate")} ({width}x{height})");
         _app.Click("Select Button");
         _app.Click("Level Mode Button");
         if (_app.IsShown("Close"))
@@ -104,6 +108,26 @@ public sealed class MenuBannerTests : IDisposable
         Assert.True(_app.Ads.Banner.IsShowing, "the main menu shows the banner");
         Assert.True(AdsManager.instance is not null);
         return ui;
+    }
+
+    // The highest point of the robot on show, in screen pixels from the top, as the garage camera draws it.
+    private float ShowroomRobotTop(UISystem ui)
+    {
+        var camera = _app.Get<Camera>("Garage Camera");
+        var robot = CharacterSelection.instance!.playerContainer.First(r => r.ActiveInHierarchy);
+        var top = float.MaxValue;
+        foreach (var renderer in robot.GetComponentsInChildren<MeshRenderer>())
+        {
+            var mesh = renderer.Mesh!;
+            var (min, max) = (mesh.BoundsMin, mesh.BoundsMax);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var onScreen = camera.WorldToScreenPoint(renderer.Transform.TransformPoint(local), new Vector2(ui.ScreenWidth, ui.ScreenHeight));
+                top = MathF.Min(top, onScreen.Y);
+            }
+        }
+        return top;
     }
 
     private ScreenRect Rect(string name) => _app.Get<UIRect>(name).ScreenRect;
