@@ -70,6 +70,55 @@ public sealed class MenuBannerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 800)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1920)]
+    public void On_every_menu_screen_and_panel_the_buttons_that_take_input_lie_on_screen_apart_from_each_other(int width, int height)
+    {
+        var ui = OpenMenuWithBanner(width, height);
+        AssertButtonsApart("Main Menu");
+        _app.Click("Daily Reward Button");
+        AssertButtonsApart("Daily Reward");
+        _app.Key(Engine.Input.KeyCode.Escape);
+        _app.Click("Settings Button");
+        AssertButtonsApart("Settings");
+        _app.Click("Settings Back Button");
+        _app.Click("Exit Button");
+        AssertButtonsApart("Exit Panel");
+        _app.Click("Stay Button");
+
+        _app.Click("Play Button");
+        _app.CloseAd();
+        AssertButtonsApart("Character Selection");
+        _app.Click("Next Robot Button");
+        _app.Click("Buy Button");
+        AssertButtonsApart("Not Enough Coins");
+        _app.Click("Dismiss Button");
+        _app.Click("Previous Button");
+        _app.Click("Select Button");
+        AssertButtonsApart("Mode Selection");
+        _app.Click("Level Mode Button");
+        if (_app.IsShown("Close"))
+            _app.Click("Close");
+        AssertButtonsApart("Level Selection");
+
+        void AssertButtonsApart(string where)
+        {
+            Host(0.1f);
+            var live = _app.Runtime.FindAll<Button>().Where(b => ui.HasInput(b.SceneObject)).Select(b => (b.SceneObject.Name, Rect: b.GetComponent<UIRect>()!.ScreenRect)).ToList();
+            Assert.True(live.Count > 1, $"{where}: {live.Count} buttons take input");
+            for (var i = 0; i < live.Count; i++)
+            {
+                Assert.True(Inside(live[i].Rect, ui.ScreenBounds), $"{live[i].Name} at {live[i].Rect} runs off the screen ({where}, {width}x{height})");
+                for (var j = i + 1; j < live.Count; j++)
+                    Assert.False(Overlap(live[i].Rect, live[j].Rect), $"{live[i].Name} at {live[i].Rect} overlaps {live[j].Name} at {live[j].Rect} ({where}, {width}x{height})");
+            }
+        }
+    }
+
     [Fact]
     public void The_banner_steps_aside_while_a_house_ad_is_open_and_comes_back_when_it_closes()
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.UI;
+using Mechapolis.Game.Data;
+using Mechapolis.Game.Gameplay;
 using Mechapolis.Packages.Ads;
 
 namespace Mechapolis.Game.Tests.Run;
@@ -64,6 +66,61 @@ public sealed class HudLayoutTests
                     for (var j = i + 1; j < rects.Count; j++)
                         Assert.False(Overlap(rect, rects[j].Rect), $"{name} at {rect} overlaps {rects[j].Name} at {rects[j].Rect} ({where})");
                 }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 800)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1920)]
+    public void On_the_briefing_the_run_the_pause_and_the_end_screens_the_buttons_that_take_input_lie_on_screen_apart(int width, int height)
+    {
+        using (var won = Sized(new RunGame()))
+        {
+            AssertButtonsApart(won, "Briefing");
+            won.Tap(KeyCode.Return);
+            AssertButtonsApart(won, "Run");
+            won.Tap(KeyCode.Escape);
+            AssertButtonsApart(won, "Pause");
+            won.Tap(KeyCode.Escape);
+            won.Kill(LevelDataSO.Shipped.levelsPointBase[0].points);
+            won.Run(2.5f);
+            Assert.True(RunGame.IsUp(won.Manager.winScreen));
+            AssertButtonsApart(won, "Win");
+        }
+
+        using var lost = Sized(new RunGame());
+        lost.Tap(KeyCode.Return);
+        lost.Manager.UpdateHealth(1000f, HealthMode.subtract);
+        lost.Run(3f);
+        Assert.True(RunGame.IsUp(lost.Manager.failScreen));
+        AssertButtonsApart(lost, "Fail");
+
+        RunGame Sized(RunGame game)
+        {
+            game.Runtime.UI.ScreenWidth = width;
+            game.Runtime.UI.ScreenHeight = height;
+            game.Frames(1);
+            return game;
+        }
+
+        void AssertButtonsApart(RunGame game, string where)
+        {
+            var ui = game.Runtime.UI;
+            var live = new List<(string Name, ScreenRect Rect)>();
+            foreach (var button in game.Runtime.FindAll<Button>())
+            {
+                if (ui.HasInput(button.SceneObject))
+                    live.Add((button.SceneObject.Name, button.GetComponent<UIRect>()!.ScreenRect));
+            }
+            Assert.True(live.Count > 0, $"{where}: no button takes input");
+            for (var i = 0; i < live.Count; i++)
+            {
+                Assert.True(Inside(live[i].Rect, ui.ScreenBounds), $"{live[i].Name} at {live[i].Rect} runs off the screen ({where}, {width}x{height})");
+                for (var j = i + 1; j < live.Count; j++)
+                    Assert.False(Overlap(live[i].Rect, live[j].Rect), $"{live[i].Name} at {live[i].Rect} overlaps {live[j].Name} at {live[j].Rect} ({where}, {width}x{height})");
             }
         }
     }
