@@ -91,6 +91,14 @@ public sealed class HudLayoutTests
             AssertButtonsApart(won, "Win");
         }
 
+        using (var rated = Sized(new RunGame(currentLevel: 2, levelsDone: 2)))
+        {
+            rated.Tap(KeyCode.Return);
+            rated.Kill(LevelDataSO.Shipped.levelsPointBase[2].points);
+            Assert.True(RunGame.IsUp(rated.Manager.rateUsPanel));
+            AssertButtonsApart(rated, "Rate Us");
+        }
+
         using var lost = Sized(new RunGame());
         lost.Tap(KeyCode.Return);
         lost.Manager.UpdateHealth(1000f, HealthMode.subtract);
