@@ -119,6 +119,46 @@ public sealed class MenuBannerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1920)]
+    public void The_menus_dialogs_lie_on_screen_below_the_header_and_clear_of_the_screen_title(int width, int height)
+    {
+        var ui = OpenMenuWithBanner(width, height);
+        // Ten reference pixels between a dialog and the title above it, so the two never touch.
+        var gap = 10f * _app.Get<Canvas>("Menu Canvas").Scale;
+        _app.Click("Daily Reward Button");
+        AssertBelow("Daily Reward Panel", "Header");
+        _app.Key(Engine.Input.KeyCode.Escape);
+        _app.Click("Exit Button");
+        AssertBelow("Exit Panel", "Header");
+        _app.Click("Stay Button");
+
+        _app.Click("Play Button");
+        _app.CloseAd();
+        _app.Click("Next Robot Button");
+        _app.Click("Buy Button");
+        AssertBelow("Not Enough Coins Panel", "Title Plate");
+        _app.Click("Dismiss Button");
+        _app.Preferences.SetInt(PrefsKeys.LevelPoints, 5000);
+        _app.Click("Buy Button");
+        AssertBelow("Confirm Panel", "Title Plate");
+        _app.Click("Confirm Button");
+        AssertBelow("Congratulations Panel", "Title Plate");
+
+        void AssertBelow(string dialog, string above)
+        {
+            Host(0.1f);
+            var panel = DialogPanel(dialog);
+            var bottom = Rect(above).Y + Rect(above).Height;
+            Assert.True(Inside(panel, ui.ScreenBounds), $"the {dialog} at {panel} runs off the screen ({width}x{height})");
+            Assert.True(panel.Y >= bottom + gap, $"the {dialog} at {panel} touches the {above} ending at {bottom} ({width}x{height})");
+        }
+    }
+
     [Fact]
     public void The_banner_steps_aside_while_a_house_ad_is_open_and_comes_back_when_it_closes()
     {
@@ -180,6 +220,9 @@ public sealed class MenuBannerTests : IDisposable
     }
 
     private ScreenRect Rect(string name) => _app.Get<UIRect>(name).ScreenRect;
+
+    private ScreenRect DialogPanel(string dialog) =>
+        _app.Find(dialog)!.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Panel").Rect!.ScreenRect;
 
     private void Host(float seconds)
     {

@@ -19,6 +19,9 @@ internal static class MenuKit
     public static readonly Color Accent = UiColors.Accent;
     public static readonly Color AccentInk = UiColors.AccentInk;
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.15f, 0.88f);
+
+    /// <summary>A dialog's panel: the panel colour without the glass, so nothing beneath reads through its text.</summary>
+    public static readonly Color DialogColor = PanelColor with { A = 1f };
     public static readonly Color Steel = new(0.23f, 0.31f, 0.45f);
     public static readonly Color Dim = new(0.01f, 0.02f, 0.04f, 0.72f);
     public static readonly Color Gold = new(1f, 0.82f, 0.30f);
@@ -48,7 +51,6 @@ internal static class MenuKit
         return element;
     }
 
-    /// <summary>An element covering its whole parent.</summary>
     /// <summary>A full-screen canvas on an opaque backdrop; returns the transform to put its elements under.</summary>
     public static Transform Screen(Runtime runtime, string name)
     {
@@ -57,6 +59,7 @@ internal static class MenuKit
         return canvas.Transform;
     }
 
+    /// <summary>An element covering its whole parent.</summary>
     public static SceneObject Fill(Transform parent, string name)
     {
         var element = Element(parent, name, Vector2.Zero, Vector2.Zero);
@@ -125,16 +128,31 @@ internal static class MenuKit
 
     /// <summary>
     /// A dialog on a modal canvas of its own above the menus (it owns the input while up): a dimmed
-    /// screen, a panel of <paramref name="size"/> with a title, and
+    /// screen, an opaque panel of <paramref name="size"/> with a title, and
     /// <see cref="DefaultFocus"/> for its main button. Starts inactive; returns the root and the panel.
+    /// With <paramref name="clearTop"/> (reference pixels at the top of the safe area, the menu's
+    /// header) the panel is centred in the safe area below that band; without it (a card too tall
+    /// for that) it sits a little below the middle of the whole screen.
     /// </summary>
-    public static (SceneObject Root, Transform Panel) Modal(Transform parent, string name, int sortOrder, Vector2 size, string title)
+    public static (SceneObject Root, Transform Panel) Modal(Transform parent, string name, int sortOrder, Vector2 size, string title, float? clearTop = null)
     {
         var root = Canvas(parent.SceneObject.Runtime, name, sortOrder, parent, modal: true);
         var dim = Fill(root.Transform, "Dim").AddComponent<Image>();
         dim.Color = Dim;
-        // A little below the middle, so the header's coin balance stays in view above it.
-        var panel = Plate(root.Transform, "Panel", new Vector2(0f, 50f), size, PanelColor, 36f);
+        Image panel;
+        if (clearTop is { } band)
+        {
+            var area = Fill(root.Transform, "Panel Area").GetComponent<UIRect>()!;
+            area.KeepInSafeArea = true;
+            area.Pivot = new Vector2(0.5f, 1f);
+            area.SizeDelta = new Vector2(0f, -band);
+            panel = Plate(area.Transform, "Panel", Vector2.Zero, size, DialogColor, 36f);
+        }
+        else
+        {
+            // A little below the middle, so the header's coin balance stays in view above it.
+            panel = Plate(root.Transform, "Panel", new Vector2(0f, 50f), size, DialogColor, 36f);
+        }
         Plate(panel.Transform, "Stripe", new Vector2(0f, 0f), new Vector2(size.X - 120f, 10f), Accent, 5f, new Vector2(0.5f, 0f));
         if (title.Length > 0)
             Label(panel.Transform, "Title", title, new Vector2(0f, 40f), new Vector2(size.X - 80f, 90f), 64f, Ink, bold: true, anchor: new Vector2(0.5f, 0f));

@@ -39,14 +39,14 @@ public sealed partial class MenuScene
         BackButton(screen, selection.OnBack);
         Focus(screen, select);
 
-        var (confirm, confirmBody) = MenuKit.Modal(_canvas, "Confirm Panel", PanelOrder, new Vector2(1000f, 520f), "BUY THIS ROBOT?");
+        var (confirm, confirmBody) = MenuKit.Modal(_canvas, "Confirm Panel", PanelOrder, new Vector2(1000f, 520f), "BUY THIS ROBOT?", HeaderHeight);
         MenuKit.Label(confirmBody, "Line", "Its price comes out of your coins.", new Vector2(0f, -20f), new Vector2(860f, 80f), 40f, MenuKit.MutedInk);
         var yes = MenuKit.Button(confirmBody, "Confirm Button", "BUY", new Vector2(-210f, 150f), new Vector2(360f, 120f), selection.ConfirmPurchase);
         var cancel = MenuKit.Button(confirmBody, "Cancel Button", "CANCEL", new Vector2(210f, 150f), new Vector2(360f, 120f), selection.CancelPurchase, primary: false);
         Panel(confirm, yes, cancel);
         selection.confirmPanel = confirm;
 
-        var (poor, poorBody) = MenuKit.Modal(_canvas, "Not Enough Coins Panel", PanelOrder, new Vector2(1100f, 560f), "NOT ENOUGH COINS");
+        var (poor, poorBody) = MenuKit.Modal(_canvas, "Not Enough Coins Panel", PanelOrder, new Vector2(1100f, 560f), "NOT ENOUGH COINS", HeaderHeight);
         MenuKit.Label(poorBody, "Line", "Win levels, claim daily rewards or watch a video for 500 coins.", new Vector2(0f, -20f), new Vector2(960f, 120f), 40f, MenuKit.MutedInk);
         var watch = MenuKit.Button(poorBody, "Watch Button", "", new Vector2(-230f, 170f), new Vector2(400f, 120f), null);
         VideoCaption(watch, "WATCH");
@@ -58,7 +58,7 @@ public sealed partial class MenuScene
         Panel(poor, close, close);
         selection.notEnoughCoins = poor;
 
-        var (congrats, congratsBody) = MenuKit.Modal(_canvas, "Congratulations Panel", PanelOrder, new Vector2(1000f, 520f), "CONGRATULATIONS!");
+        var (congrats, congratsBody) = MenuKit.Modal(_canvas, "Congratulations Panel", PanelOrder, new Vector2(1000f, 520f), "CONGRATULATIONS!", HeaderHeight);
         MenuKit.Label(congratsBody, "Line", "The robot is yours. Select it and hit the streets.", new Vector2(0f, -20f), new Vector2(860f, 80f), 40f, MenuKit.MutedInk);
         var great = MenuKit.Button(congratsBody, "Great Button", "GREAT!", new Vector2(0f, 150f), new Vector2(400f, 120f), selection.OnCongratsPanelClick);
         Panel(congrats, great, great);

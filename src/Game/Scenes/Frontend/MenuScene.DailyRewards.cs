@@ -25,7 +25,7 @@ public sealed partial class MenuScene
         panel.mainMenuPanel = _mainScreen;
         panel.isDebug = _settings.DailyRewardDebug;
 
-        var (root, body) = MenuKit.Modal(_canvas, "Daily Reward Panel", PanelOrder, new Vector2(1720f, 880f), "DAILY REWARDS");
+        var (root, body) = MenuKit.Modal(_canvas, "Daily Reward Panel", PanelOrder, new Vector2(1720f, 820f), "DAILY REWARDS", HeaderHeight);
         panel.dailyRewardPanel = root;
         main.dailyrewardPanel = root;
 
@@ -33,10 +33,10 @@ public sealed partial class MenuScene
         for (var i = 0; i < rewards.Count; i++)
         {
             var x = (i - ((rewards.Count - 1) / 2f)) * (tileWidth + 20f);
-            panel.dailyRewardGo.Add(Tile(body, i + 1, new Vector2(x, -100f), new Vector2(tileWidth, 280f)));
+            panel.dailyRewardGo.Add(Tile(body, i + 1, new Vector2(x, -105f), new Vector2(tileWidth, 280f)));
         }
-        panel.textTimeDue = MenuKit.Label(body, "Time Due", "", new Vector2(0f, 105f), new Vector2(1500f, 70f), 42f, MenuKit.Ink, bold: true);
-        panel.buttonClaim = MenuKit.Button(body, "Claim Button", "CLAIM", new Vector2(0f, 225f), new Vector2(460f, 120f), panel.Claim_Button, fontSize: 60f);
+        panel.textTimeDue = MenuKit.Label(body, "Time Due", "", new Vector2(0f, 100f), new Vector2(1500f, 70f), 42f, MenuKit.Ink, bold: true);
+        panel.buttonClaim = MenuKit.Button(body, "Claim Button", "CLAIM", new Vector2(0f, 215f), new Vector2(460f, 120f), panel.Claim_Button, fontSize: 60f);
         var close = MenuKit.Button(body, "Close Button", "✗", new Vector2(-30f, 30f), new Vector2(100f, 100f), panel.OnClose, primary: false, anchor: TopRight, fontSize: 56f);
         Panel(root, panel.buttonClaim, close);
 
@@ -47,7 +47,7 @@ public sealed partial class MenuScene
         MenuKit.Button(debug.Transform, "Reset Button", "RESET", new Vector2(350f, 0f), new Vector2(220f, 80f), panel.Reset_All_Values, primary: false);
         panel.panelDebug = debug;
 
-        var (given, givenBody) = MenuKit.Modal(root.Transform, "Reward Given Panel", RewardGivenOrder, new Vector2(900f, 640f), "REWARD!");
+        var (given, givenBody) = MenuKit.Modal(root.Transform, "Reward Given Panel", RewardGivenOrder, new Vector2(900f, 640f), "REWARD!", HeaderHeight);
         panel.imageReward = MenuKit.Picture(givenBody, "Reward Picture", null, new Vector2(0f, -50f), new Vector2(220f, 220f));
         panel.textReward = MenuKit.Label(givenBody, "Reward Line", "", new Vector2(0f, 110f), new Vector2(820f, 80f), 48f, MenuKit.Gold, bold: true);
         var ok = MenuKit.Button(givenBody, "OK Button", "OK", new Vector2(0f, 230f), new Vector2(360f, 120f), panel.Close_Reward_Given_Panel);

@@ -63,7 +63,8 @@ public sealed partial class MenuScene
             var button = image.SceneObject.AddComponent<Button>();
             button.HighlightedColor = new Color(1.2f, 1.2f, 1.2f);
             button.PressedColor = new Color(0.78f, 0.78f, 0.78f);
-            button.DisabledColor = new Color(0.85f, 0.85f, 0.9f, 0.85f);
+            // A locked tile stays solid: the city behind would muddy its padlock.
+            button.DisabledColor = new Color(0.85f, 0.85f, 0.9f);
             button.OnClick.AddListener(() => selection.OnLevelClick(level));
             var label = MenuKit.Fill(image.Transform, "Number").AddComponent<Text>();
             label.FontSize = tile * 0.42f;

@@ -42,7 +42,7 @@ public sealed partial class MenuScene
         var tagline = MenuKit.Plate(screen.Transform, "Tagline Plate", new Vector2(-70f, -60f), new Vector2(960f, 100f), MenuKit.PanelColor, 30f, BottomRight);
         MenuKit.Label(tagline.Transform, "Tagline", "One robot. One city. Every street is yours.", Vector2.Zero, new Vector2(900f, 100f), 42f, MenuKit.Ink, bold: true);
 
-        var (panel, body) = MenuKit.Modal(_canvas, "Exit Panel", PanelOrder, new Vector2(1000f, 520f), "LEAVE MECHAPOLIS?");
+        var (panel, body) = MenuKit.Modal(_canvas, "Exit Panel", PanelOrder, new Vector2(1000f, 520f), "LEAVE MECHAPOLIS?", HeaderHeight);
         MenuKit.Label(body, "Line", "Your coins, robots and levels are saved.", new Vector2(0f, -20f), new Vector2(860f, 80f), 40f, MenuKit.MutedInk);
         MenuKit.Button(body, "Leave Button", "EXIT", new Vector2(-210f, 150f), new Vector2(360f, 120f), menu.ExitGame, primary: false);
         var stay = MenuKit.Button(body, "Stay Button", "STAY", new Vector2(210f, 150f), new Vector2(360f, 120f), menu.OnCancelExit);

@@ -22,6 +22,9 @@ public sealed partial class MenuScene
     private const int ControlsCardOrder = 45;
     private const int LoadingOrder = 50;
 
+    // The menu's dialogs lie below the header, so the coin balance stays in view over them.
+    private const float HeaderHeight = 110f;
+
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly Vector2 Top = new(0.5f, 0f);
@@ -142,13 +145,13 @@ public sealed partial class MenuScene
 
     private void BuildHeader()
     {
-        _header = MenuKit.Element(_safeArea, "Header", Vector2.Zero, new Vector2(0f, 110f), Top);
+        _header = MenuKit.Element(_safeArea, "Header", Vector2.Zero, new Vector2(0f, HeaderHeight), Top);
         var rect = _header.GetComponent<UIRect>()!;
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(1f, 0f);
         var bar = MenuKit.Fill(_header.Transform, "Bar").AddComponent<Image>();
         bar.Color = new Color(0.05f, 0.07f, 0.11f, 0.92f);
-        MenuKit.Label(_header.Transform, "Logo", "MECHAPOLIS", new Vector2(50f, 0f), new Vector2(520f, 110f), 58f, MenuKit.Accent, TextAlignment.MiddleLeft, bold: true, anchor: TopLeft);
+        MenuKit.Label(_header.Transform, "Logo", "MECHAPOLIS", new Vector2(50f, 0f), new Vector2(520f, HeaderHeight), 58f, MenuKit.Accent, TextAlignment.MiddleLeft, bold: true, anchor: TopLeft);
 
         // Wide enough for a ten-digit balance beside the coin.
         var pill = MenuKit.Plate(_header.Transform, "Coin Balance", new Vector2(-330f, 15f), new Vector2(440f, 80f), new Color(0.16f, 0.20f, 0.28f), 40f, TopRight);

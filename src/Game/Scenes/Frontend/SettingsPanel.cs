@@ -56,8 +56,9 @@ internal static class SettingsPanel
         {
             MenuKit.Label(panel, action.Name + " Label", action.Name, new Vector2(230f, y), new Vector2(400f, 40f), 28f, MenuKit.Ink, TextAlignment.MiddleLeft);
             var code = action.Key;
-            var key = MenuKit.Button(panel, action.Name + " Key", "", new Vector2(540f, y), new Vector2(220f, 38f), () => screen.Rebind(code), primary: false);
-            screen.ShowKeyIn(code, MenuKit.Label(key.Transform, "Key", "", Vector2.Zero, new Vector2(220f, 38f), 26f, MenuKit.Gold, bold: true));
+            // A gap between the key and its other keys, so "Up arrow" does not read as part of the button.
+            var key = MenuKit.Button(panel, action.Name + " Key", "", new Vector2(525f, y), new Vector2(190f, 38f), () => screen.Rebind(code), primary: false);
+            screen.ShowKeyIn(code, MenuKit.Label(key.Transform, "Key", "", Vector2.Zero, new Vector2(190f, 38f), 26f, MenuKit.Gold, bold: true));
             MenuKit.Label(panel, action.Name + " Also", action.Also, new Vector2(735f, y), new Vector2(170f, 40f), 22f, MenuKit.MutedInk, TextAlignment.MiddleLeft);
             y += 43f;
         }
