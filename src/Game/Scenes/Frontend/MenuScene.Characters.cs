@@ -47,7 +47,7 @@ public sealed partial class MenuScene
         selection.confirmPanel = confirm;
 
         var (poor, poorBody) = MenuKit.Modal(_canvas, "Not Enough Coins Panel", PanelOrder, new Vector2(1100f, 560f), "NOT ENOUGH COINS", HeaderHeight);
-        MenuKit.Label(poorBody, "Line", "Win levels, claim daily rewards or watch a video for 500 coins.", new Vector2(0f, -20f), new Vector2(960f, 120f), 40f, MenuKit.MutedInk);
+        MenuKit.Label(poorBody, "Line", "Win levels, claim daily rewards or watch a video for 500 coins.", new Vector2(0f, -20f), new Vector2(1000f, 120f), 38f, MenuKit.MutedInk);
         var watch = MenuKit.Button(poorBody, "Watch Button", "", new Vector2(-230f, 170f), new Vector2(400f, 120f), null);
         VideoCaption(watch, "WATCH");
         var close = MenuKit.Button(poorBody, "Dismiss Button", "CLOSE", new Vector2(230f, 170f), new Vector2(400f, 120f), () =>

@@ -47,10 +47,11 @@ public sealed partial class MenuScene
         MenuKit.Button(debug.Transform, "Reset Button", "RESET", new Vector2(350f, 0f), new Vector2(220f, 80f), panel.Reset_All_Values, primary: false);
         panel.panelDebug = debug;
 
-        var (given, givenBody) = MenuKit.Modal(root.Transform, "Reward Given Panel", RewardGivenOrder, new Vector2(900f, 640f), "REWARD!", HeaderHeight);
-        panel.imageReward = MenuKit.Picture(givenBody, "Reward Picture", null, new Vector2(0f, -50f), new Vector2(220f, 220f));
-        panel.textReward = MenuKit.Label(givenBody, "Reward Line", "", new Vector2(0f, 110f), new Vector2(820f, 80f), 48f, MenuKit.Gold, bold: true);
-        var ok = MenuKit.Button(givenBody, "OK Button", "OK", new Vector2(0f, 230f), new Vector2(360f, 120f), panel.Close_Reward_Given_Panel);
+        // Short enough to leave the daily panel's title in view above it.
+        var (given, givenBody) = MenuKit.Modal(root.Transform, "Reward Given Panel", RewardGivenOrder, new Vector2(900f, 560f), "REWARD!", HeaderHeight);
+        panel.imageReward = MenuKit.Picture(givenBody, "Reward Picture", null, new Vector2(0f, -45f), new Vector2(180f, 180f));
+        panel.textReward = MenuKit.Label(givenBody, "Reward Line", "", new Vector2(0f, 95f), new Vector2(820f, 80f), 48f, MenuKit.Gold, bold: true);
+        var ok = MenuKit.Button(givenBody, "OK Button", "OK", new Vector2(0f, 200f), new Vector2(360f, 120f), panel.Close_Reward_Given_Panel);
         Panel(given, ok, ok);
         panel.panelReward = given;
 
