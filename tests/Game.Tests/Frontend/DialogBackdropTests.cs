@@ -40,18 +40,36 @@ public sealed class DialogBackdropTests : IDisposable
         AssertHidden("Confirm Panel", null, "Hint");
     }
 
+    [Fact]
+    public void The_garage_behind_the_header_and_the_screen_title_does_not_read_through_them()
+    {
+        _app.StartInMenu();
+        _app.Click("Close Button");
+        _app.Click("Play Button");
+        _app.CloseAd();
+        // The garage's light strips run behind both; through glass they would cross the type.
+        AssertHidden(Rect("Header"), "Header", [null]);
+        AssertHidden(Rect("Title Plate"), "Title Plate", [null]);
+    }
+
+    private ScreenRect Rect(string name) => _app.Get<UIRect>(name).ScreenRect;
+
     /// <summary>Asserts that the things named (null: the 3D scene) show nowhere through the dialog's panel where they lie under it.</summary>
-    private void AssertHidden(string dialog, params string?[] beneath)
+    private void AssertHidden(string dialog, params string?[] beneath) =>
+        AssertHidden(_app.Find(dialog)!.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Panel").Rect!.ScreenRect, dialog, beneath);
+
+    /// <summary>Asserts that the things named (null: the 3D scene) show nowhere through <paramref name="cover"/> where they lie under it.</summary>
+    private void AssertHidden(ScreenRect cover, string what, string?[] beneath)
     {
         _app.Frames();
-        var panel = _app.Find(dialog)!.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Panel").Rect!.ScreenRect;
+        var panel = cover;
         foreach (var name in beneath)
         {
             var under = name is null ? null : _app.Get<UIGraphic>(name);
             var area = under is null ? panel : Intersection(panel, under.Rect!.ScreenRect);
-            Assert.True(area.Width > 0f && area.Height > 0f, $"{name} does not lie under the {dialog}");
+            Assert.True(area.Width > 0f && area.Height > 0f, $"{name} does not lie under the {what}");
             var through = ReadThrough(under, area.Center);
-            Assert.True(through < OutOfSight, $"{name ?? "the scene"} reads through the {dialog} at {through:P1}");
+            Assert.True(through < OutOfSight, $"{name ?? "the scene"} reads through the {what} at {through:P1}");
         }
     }
 

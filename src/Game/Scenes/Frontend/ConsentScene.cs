@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
+using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.UI;
 using Mechapolis.Game.Frontend;
 
@@ -13,6 +14,8 @@ namespace Mechapolis.Game.Scenes.Frontend;
 /// </summary>
 public static class ConsentScene
 {
+    private static readonly Color CardColor = new(0.11f, 0.14f, 0.21f);
+
     public static void Build(Runtime runtime, FrontendSettings settings)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -23,7 +26,8 @@ public static class ConsentScene
             var consent = root.SceneObject.AddComponent<Consent>();
             consent.privacyLink = settings.PrivacyPolicyUrl;
 
-            var panel = MenuKit.Plate(root, "Panel", Vector2.Zero, new Vector2(1560f, 900f), MenuKit.PanelColor, 40f).Transform;
+            // A shade lighter than the backdrop, so the card and its stripe read as one.
+            var panel = MenuKit.Plate(root, "Panel", Vector2.Zero, new Vector2(1560f, 900f), CardColor, 40f).Transform;
             MenuKit.Plate(panel, "Stripe", Vector2.Zero, new Vector2(1440f, 10f), MenuKit.Accent, 5f, new Vector2(0.5f, 0f));
             MenuKit.Label(panel, "Title", "BEFORE YOU PLAY", new Vector2(0f, 50f), new Vector2(1400f, 100f), 72f, MenuKit.Ink, bold: true, anchor: new Vector2(0.5f, 0f));
             consent.mText = MenuKit.Label(panel, "Consent Text", "", new Vector2(0f, 180f), new Vector2(1400f, 470f), 38f, MenuKit.Ink, TextAlignment.TopLeft,

@@ -8,8 +8,9 @@ using Mechapolis.Game.Frontend;
 namespace Mechapolis.Game.Scenes.Frontend;
 
 /// <summary>
-/// The front end's building blocks in one look: translucent navy panels, orange main buttons and
-/// steel side buttons on rounded plates, white type. Positions are reference pixels of the
+/// The front end's building blocks in one look: navy panels (glass over the city, solid for
+/// dialogs and titles), orange main buttons and steel side buttons on rounded plates, white
+/// type. Positions are reference pixels of the
 /// 1920 × 1080 canvas from the parent's centre, y down, unless an anchor says otherwise.
 /// </summary>
 internal static class MenuKit
@@ -20,8 +21,8 @@ internal static class MenuKit
     public static readonly Color AccentInk = UiColors.AccentInk;
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.15f, 0.88f);
 
-    /// <summary>A dialog's panel: the panel colour without the glass, so nothing beneath reads through its text.</summary>
-    public static readonly Color DialogColor = PanelColor with { A = 1f };
+    /// <summary>The panel colour without the glass, for a dialog, a title or a bar: nothing behind may read through their type.</summary>
+    public static readonly Color SolidPanelColor = PanelColor with { A = 1f };
     public static readonly Color Steel = new(0.23f, 0.31f, 0.45f);
     public static readonly Color Dim = new(0.01f, 0.02f, 0.04f, 0.72f);
     public static readonly Color Gold = new(1f, 0.82f, 0.30f);
@@ -146,12 +147,12 @@ internal static class MenuKit
             area.KeepInSafeArea = true;
             area.Pivot = new Vector2(0.5f, 1f);
             area.SizeDelta = new Vector2(0f, -band);
-            panel = Plate(area.Transform, "Panel", Vector2.Zero, size, DialogColor, 36f);
+            panel = Plate(area.Transform, "Panel", Vector2.Zero, size, SolidPanelColor, 36f);
         }
         else
         {
             // A little below the middle, so the header's coin balance stays in view above it.
-            panel = Plate(root.Transform, "Panel", new Vector2(0f, 50f), size, DialogColor, 36f);
+            panel = Plate(root.Transform, "Panel", new Vector2(0f, 50f), size, SolidPanelColor, 36f);
         }
         Plate(panel.Transform, "Stripe", new Vector2(0f, 0f), new Vector2(size.X - 120f, 10f), Accent, 5f, new Vector2(0.5f, 0f));
         if (title.Length > 0)

@@ -32,7 +32,7 @@ public sealed partial class MenuScene
     {
         var card = MenuKit.Button(parent, name, "", position, new Vector2(640f, 440f), onClick, primary: false);
         MenuKit.Label(card.Transform, "Title", title, new Vector2(0f, 60f), new Vector2(580f, 110f), 72f, MenuKit.Accent, bold: true, anchor: Top);
-        MenuKit.Label(card.Transform, "Line", line, new Vector2(0f, 200f), new Vector2(540f, 170f), 38f, MenuKit.Ink, TextAlignment.TopCenter, anchor: Top);
+        MenuKit.Label(card.Transform, "Line", line, new Vector2(0f, 200f), new Vector2(580f, 170f), 38f, MenuKit.Ink, TextAlignment.TopCenter, anchor: Top);
         return card;
     }
 

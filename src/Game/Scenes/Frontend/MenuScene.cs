@@ -130,7 +130,7 @@ public sealed partial class MenuScene
     /// <summary>The title line of a screen, just under the header bar.</summary>
     private static void ScreenTitle(SceneObject screen, string title)
     {
-        var plate = MenuKit.Plate(screen.Transform, "Title Plate", new Vector2(0f, 140f), new Vector2(900f, 100f), MenuKit.PanelColor, 30f, Top);
+        var plate = MenuKit.Plate(screen.Transform, "Title Plate", new Vector2(0f, 140f), new Vector2(900f, 100f), MenuKit.SolidPanelColor, 30f, Top);
         MenuKit.Label(plate.Transform, "Title", title, Vector2.Zero, new Vector2(880f, 100f), 56f, MenuKit.Ink, bold: true);
     }
 
@@ -150,7 +150,7 @@ public sealed partial class MenuScene
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(1f, 0f);
         var bar = MenuKit.Fill(_header.Transform, "Bar").AddComponent<Image>();
-        bar.Color = new Color(0.05f, 0.07f, 0.11f, 0.92f);
+        bar.Color = new Color(0.05f, 0.07f, 0.11f);
         MenuKit.Label(_header.Transform, "Logo", "MECHAPOLIS", new Vector2(50f, 0f), new Vector2(520f, HeaderHeight), 58f, MenuKit.Accent, TextAlignment.MiddleLeft, bold: true, anchor: TopLeft);
 
         // Wide enough for a ten-digit balance beside the coin.
