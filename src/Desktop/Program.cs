@@ -18,6 +18,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartClock.Start();
+        JitProfile.Start();
         return HostCommandLine.Invoke(args, Run, Console.Out, Console.Error);
     }
 
