@@ -22,6 +22,9 @@ internal static class Program
                 return 0;
             case "soak":
                 return Soak.SoakBenchmark.Run(output, args);
+            case "load":
+                LevelLoadBenchmark.Run(output);
+                return 0;
             case "walk":
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
@@ -30,9 +33,10 @@ internal static class Program
                 Physics.PhysicsOverheadBenchmark.Run(output);
                 DestroyCostBenchmark.Run(output);
                 GameplayPopulationBenchmark.Run(output);
+                LevelLoadBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, soak or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, load, soak or all");
                 return 2;
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mechapolis.Engine.Core;
 
 namespace Mechapolis.Engine.Navigation;
@@ -13,6 +14,9 @@ public sealed class NavigationWorld
 {
     private readonly Runtime _runtime;
     private readonly ComponentSet<NavAgent> _agents = new();
+    private readonly List<int> _bakedSignature = [];
+    private readonly List<int> _signature = [];
+    private bool _signatureKnown;
     private NavPathfinder? _pathfinder;
 
     /// <summary>Created by the runtime; one per runtime.</summary>
@@ -29,7 +33,9 @@ public sealed class NavigationWorld
     /// Samples the static colliders of <see cref="NavBakeSettings.WalkableLayers"/> inside the bake box
     /// into a new grid and makes it the current one (agents drop their paths and find their cells
     /// again); the grid stays until the next bake. Runs synchronously, once per scene load: 200 × 200 m
-    /// at 0.5 m cells (160,000 cells) takes a few tenths of a second.
+    /// at 0.5 m cells (160,000 cells) takes a few tenths of a second. A bake with the settings of the
+    /// last one, over colliders the queries cannot tell from the last one's (a level restarted in the
+    /// same city), keeps the last grid, which is what it would bake.
     /// </summary>
     /// <exception cref="ArgumentException">A setting cannot be baked (see <see cref="NavBakeSettings.Validate"/>).</exception>
     public NavGrid Bake(NavBakeSettings settings)
@@ -37,14 +43,26 @@ public sealed class NavigationWorld
         ArgumentNullException.ThrowIfNull(settings);
         settings.Validate();
         var clock = Stopwatch.StartNew();
-        var grid = new NavGridBaker(_runtime.Physics, settings).Bake();
-        Grid = grid;
-        _pathfinder = new NavPathfinder(grid);
+        _signature.Clear();
+        settings.WriteSignature(_signature);
+        var known = _runtime.Physics.WriteSignature(settings.WalkableLayers, _signature);
+        var grid = Grid;
+        var reused = grid is not null && known && _signatureKnown && CollectionsMarshal.AsSpan(_signature).SequenceEqual(CollectionsMarshal.AsSpan(_bakedSignature));
+        if (!reused)
+        {
+            grid = new NavGridBaker(_runtime.Physics, settings).Bake();
+            Grid = grid;
+            _pathfinder = new NavPathfinder(grid);
+            _bakedSignature.Clear();
+            _bakedSignature.AddRange(_signature);
+            _signatureKnown = known;
+        }
         foreach (var agent in _agents)
             agent.LeaveGrid();
-        _runtime.Services.Log.Info(
-            $"Navigation grid baked: {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, in {clock.Elapsed.TotalMilliseconds:0} ms.");
-        return grid;
+        _runtime.Services.Log.Info(reused
+            ? $"Navigation grid kept: the scene's colliders are those of the last bake ({clock.Elapsed.TotalMilliseconds:0.0} ms)."
+            : $"Navigation grid baked: {grid!.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, in {clock.Elapsed.TotalMilliseconds:0} ms.");
+        return grid!;
     }
 
     /// <summary>

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Services;
+using Mechapolis.Game.Scenes;
+
+namespace Mechapolis.Bench.Gameplay;
+
+/// <summary>
+/// What a level load costs the frames it happens in, headless: the frame that swaps the gameplay
+/// scene in (the old one destroyed, the city built) and the next one (the new objects' Start, the
+/// navigation bake among them), for the first load and for restarts of the same city.
+/// </summary>
+public static partial class LevelLoadBenchmark
+{
+    private const int Loads = 8;
+    private const int FramesBetweenLoads = 60;
+
+    public static void Run(TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mechapolis-bench-load-" + Environment.ProcessId);
+        var services = ServiceSet.ForTests(folder);
+        using (var runtime = new Runtime(services))
+        {
+            GameSetup.Register(runtime);
+            output.WriteLine($"level load, gameplay scene loaded {Loads} times, {FramesBetweenLoads} frames of play between:");
+            output.WriteLine("  load   swap frame   first frame   of it the nav bake");
+            var clock = new Stopwatch();
+            for (var load = 1; load <= Loads; load++)
+            {
+                runtime.Scenes.Load(GameSetup.GameplayIndex);
+                clock.Restart();
+                runtime.Frame(1f / 60f);
+                var swap = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                runtime.Frame(1f / 60f);
+                var first = clock.Elapsed.TotalMilliseconds;
+                runtime.Frames(FramesBetweenLoads);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {load,4}   {swap,7:F1} ms   {first,8:F1} ms   {LastBakeMilliseconds(services),8} ms"));
+            }
+        }
+
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // The navigation world logs each bake's time; the bench reads the last one back.
+    private static string LastBakeMilliseconds(ServiceSet services)
+    {
+        services.Log.Flush();
+        var path = Path.Combine(services.App.PersistentDataPath, DiagnosticLog.FileName);
+        var last = File.ReadLines(path).LastOrDefault(line => line.Contains("Navigation grid", StringComparison.Ordinal));
+        if (last is null)
+            return "-";
+        return BakeTime().Match(last) is { Success: true } match ? match.Groups[1].Value : "kept, 0";
+    }
+
+    [GeneratedRegex(@" in (\d+) ms\.")]
+    private static partial Regex BakeTime();
+}
