@@ -19,14 +19,17 @@ internal static class Program
     {
         StartClock.Start();
         JitProfile.Start();
-        return HostCommandLine.Invoke(args, Run, Console.Out, Console.Error);
+        // raylib ends the process when it cannot reach a display, so ask before it tries; the X
+        // server answers while the options are read.
+        var displayAnswers = DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? Task.Run(DisplayCheck.DisplayAnswers) : Task.FromResult(false);
+        return HostCommandLine.Invoke(args, options => Run(options, displayAnswers));
     }
 
-    private static int Run(HostOptions options)
+    private static int Run(HostOptions options, Task<bool> displayAnswers)
     {
         try
         {
-            return RunWithDisplay(options);
+            return RunWithDisplay(options, displayAnswers);
         }
         catch (NoDisplayException)
         {
@@ -35,10 +38,9 @@ internal static class Program
         }
     }
 
-    private static int RunWithDisplay(HostOptions options)
+    private static int RunWithDisplay(HostOptions options, Task<bool> displayAnswers)
     {
-        // raylib ends the process when it cannot reach a display, so ask before it tries.
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) || !DisplayCheck.DisplayAnswers())
+        if (!displayAnswers.GetAwaiter().GetResult())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
