@@ -25,6 +25,9 @@ internal static class Program
             case "load":
                 LevelLoadBenchmark.Run(output);
                 return 0;
+            case "prefs":
+                Services.PreferenceChangeBenchmark.Run(output);
+                return 0;
             case "walk":
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
@@ -36,7 +39,7 @@ internal static class Program
                 LevelLoadBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, load, soak or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, load, prefs, soak or all");
                 return 2;
         }
     }
