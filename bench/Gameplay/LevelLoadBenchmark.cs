@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Mechapolis.Engine.Core;
+using Mechapolis.Engine.Navigation;
 using Mechapolis.Engine.Services;
 using Mechapolis.Game.Scenes;
+using Mechapolis.Game.Scenes.Traffic;
 
 namespace Mechapolis.Bench.Gameplay;
 
@@ -16,6 +18,7 @@ public static partial class LevelLoadBenchmark
 {
     private const int Loads = 8;
     private const int FramesBetweenLoads = 60;
+    private const int FreshBakes = 7;
 
     public static void Run(TextWriter output)
     {
@@ -39,6 +42,16 @@ public static partial class LevelLoadBenchmark
                 runtime.Frames(FramesBetweenLoads);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {load,4}   {swap,7:F1} ms   {first,8:F1} ms   {LastBakeMilliseconds(services),8} ms"));
             }
+
+            // What the first load of a city costs once the code is warm: the bake alone, again and again.
+            var bakes = new double[FreshBakes];
+            for (var i = 0; i < FreshBakes; i++)
+            {
+                clock.Restart();
+                new NavGridBaker(runtime.Physics, CityNavigation.Settings).Bake();
+                bakes[i] = clock.Elapsed.TotalMilliseconds;
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a fresh bake of the city, warm: median {SteadyState.Median(bakes):F1} ms of {FreshBakes}"));
         }
 
         try
