@@ -18,7 +18,6 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartClock.Start();
-        JitProfile.Start();
         // raylib ends the process when it cannot reach a display, so ask before it tries; the X
         // server answers while the options are read.
         var display = DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? Task.Run(DisplayCheck.Connect) : Task.FromResult<DisplayConnection?>(null);
@@ -27,6 +26,8 @@ internal static class Program
 
     private static int Run(HostOptions options, Task<DisplayConnection?> display)
     {
+        // Only a start of the game records the profile: printing the help would leave one of a few methods.
+        JitProfile.Start();
         try
         {
             return RunWithDisplay(options, display);
