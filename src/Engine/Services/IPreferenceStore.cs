@@ -36,4 +36,10 @@ public interface IPreferenceStore
     /// window closing, a stop signal, the process exiting. Safe from any thread.
     /// </summary>
     void Save();
+
+    /// <summary>
+    /// While changes reach only memory, why, in words for the player ("/data/preferences.json cannot be
+    /// written (No space left on device)"); null once a write lands, or when none failed. Safe from any thread.
+    /// </summary>
+    string? WriteProblem { get; }
 }

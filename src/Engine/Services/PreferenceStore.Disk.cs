@@ -25,6 +25,12 @@ public sealed partial class PreferenceStore
     // Set when a bad file could not be moved aside: writing would replace it, so nothing is written.
     private bool _keepOffDisk;
 
+    // Why changes are only in memory now; written by whichever thread learnt it.
+    private string? _writeProblem;
+
+    /// <inheritdoc/>
+    public string? WriteProblem => Volatile.Read(ref _writeProblem);
+
     private void Load()
     {
         RemoveLeftoverTemp();
@@ -187,6 +193,7 @@ public sealed partial class PreferenceStore
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _keepOffDisk = true;
+            _writeProblem = $"{FilePath} cannot be read nor moved aside ({error.Message})";
             var outcome = kept == 0 ? "starting from defaults" : $"keeping the {kept} keys that read well";
             _log.Error($"Preferences file {FilePath} could not be read ({reason}) nor set aside ({error.Message}); {outcome} and keeping changes in memory so the file is left as it is.");
         }
@@ -237,6 +244,7 @@ public sealed partial class PreferenceStore
         {
             wasUnsaved = _unsaved;
             _unsaved = failure is not null;
+            Volatile.Write(ref _writeProblem, failure is null ? null : $"{FilePath} cannot be written ({failure})");
         }
         if (failure is null && wasUnsaved)
             _log.Info($"Preferences written to {FilePath} again.");
