@@ -46,11 +46,26 @@ public sealed class NavigationWorld
         _signature.Clear();
         settings.WriteSignature(_signature);
         var known = _runtime.Physics.WriteSignature(settings.WalkableLayers, _signature);
+        var signature = CollectionsMarshal.AsSpan(_signature);
+        var file = Path.Combine(_runtime.Services.App.PersistentDataPath, NavGridFile.FileName);
+        string how;
         var grid = Grid;
-        var reused = grid is not null && known && _signatureKnown && CollectionsMarshal.AsSpan(_signature).SequenceEqual(CollectionsMarshal.AsSpan(_bakedSignature));
-        if (!reused)
+        if (grid is not null && known && _signatureKnown && signature.SequenceEqual(CollectionsMarshal.AsSpan(_bakedSignature)))
         {
-            grid = new NavGridBaker(_runtime.Physics, settings).Bake();
+            how = "kept: the scene's colliders are those of the last bake";
+        }
+        else
+        {
+            // A first load of a city baked in an earlier run reads that bake back instead of baking it again.
+            grid = known ? NavGridFile.TryRead(file, signature) : null;
+            how = $"read from {NavGridFile.FileName}: the scene's colliders are those it was baked over";
+            if (grid is null)
+            {
+                grid = new NavGridBaker(_runtime.Physics, settings).Bake();
+                how = $"baked: {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable";
+                if (known && !NavGridFile.Write(file, signature, grid))
+                    how += $" (not kept: {file} cannot be written)";
+            }
             Grid = grid;
             _pathfinder = new NavPathfinder(grid);
             _bakedSignature.Clear();
@@ -59,10 +74,8 @@ public sealed class NavigationWorld
         }
         foreach (var agent in _agents)
             agent.LeaveGrid();
-        _runtime.Services.Log.Info(reused
-            ? $"Navigation grid kept: the scene's colliders are those of the last bake ({clock.Elapsed.TotalMilliseconds:0.0} ms)."
-            : $"Navigation grid baked: {grid!.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, in {clock.Elapsed.TotalMilliseconds:0} ms.");
-        return grid!;
+        _runtime.Services.Log.Info($"Navigation grid {how}, in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
+        return grid;
     }
 
     /// <summary>

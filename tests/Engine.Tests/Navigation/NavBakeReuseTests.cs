@@ -42,6 +42,47 @@ public sealed class NavBakeReuseTests
         AssertSameCells(new NavGridBaker(scene.Runtime.Physics, scene.Settings).Bake(), second);
     }
 
+    // A next run of the game over the same data folder: its first bake of a layout an earlier run
+    // baked reads that bake back; a file of another layout, or one that does not read, is baked over.
+    [Theory]
+    [InlineData("the same colliders", true)]
+    [InlineData("a wall moved half a metre", false)]
+    [InlineData("a file cut in half", false)]
+    [InlineData("a file of noise", false)]
+    [InlineData("an empty file", false)]
+    public void A_next_run_reads_back_only_the_bake_of_its_own_colliders(string change, bool read)
+    {
+        byte[] baked;
+        using (var earlier = new NavScene())
+        {
+            Build(earlier);
+            earlier.Bake();
+            baked = File.ReadAllBytes(GridFile(earlier));
+        }
+        using var next = new NavScene();
+        var wall = Build(next);
+        File.WriteAllBytes(GridFile(next), change switch
+        {
+            "a file cut in half" => baked[..(baked.Length / 2)],
+            "a file of noise" => [.. Enumerable.Range(0, baked.Length).Select(i => (byte)(i * 7919))],
+            "an empty file" => [],
+            _ => baked,
+        });
+        if (change == "a wall moved half a metre")
+        {
+            wall.Transform.Position += new Vector3(0.5f, 0f, 0f);
+            next.Runtime.Frame(NavScene.Frame);
+        }
+
+        var grid = next.Bake();
+
+        Assert.Equal(read, next.Log.Any(line => line.Contains("Navigation grid read", StringComparison.Ordinal)));
+        AssertSameCells(new NavGridBaker(next.Runtime.Physics, next.Settings).Bake(), grid);
+        Assert.Same(grid, next.Bake());
+    }
+
+    private static string GridFile(NavScene scene) => Path.Combine(scene.Runtime.Services.App.PersistentDataPath, NavGridFile.FileName);
+
     private static SceneObject Build(NavScene scene)
     {
         var wall = scene.Box("wall", new Vector3(0f, 1.5f, 0f), new Vector3(1f, 3f, 12f));
