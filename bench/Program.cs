@@ -28,6 +28,9 @@ internal static class Program
             case "prefs":
                 Services.PreferenceChangeBenchmark.Run(output);
                 return 0;
+            case "fight":
+                GameplayFightBenchmark.Run(output);
+                return 0;
             case "walk":
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
@@ -39,7 +42,7 @@ internal static class Program
                 LevelLoadBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, load, prefs, soak or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, fight, load, prefs, soak or all");
                 return 2;
         }
     }
