@@ -35,7 +35,8 @@ public sealed class NavigationWorld
     /// again); the grid stays until the next bake. Runs synchronously, once per scene load: 200 × 200 m
     /// at 0.5 m cells (160,000 cells) takes a few tenths of a second. A bake with the settings of the
     /// last one, over colliders the queries cannot tell from the last one's (a level restarted in the
-    /// same city), keeps the last grid, which is what it would bake.
+    /// same city), keeps the last grid, which is what it would bake; a first bake over the colliders
+    /// an earlier run baked reads that run's grid back from the data folder (<see cref="NavGridFile"/>).
     /// </summary>
     /// <exception cref="ArgumentException">A setting cannot be baked (see <see cref="NavBakeSettings.Validate"/>).</exception>
     public NavGrid Bake(NavBakeSettings settings)
