@@ -15,15 +15,30 @@ internal static class NavGridFile
     private const int Magic = 0x5641_4E4D; // "MNAV"
     private const int Format = 1;
 
+    // Height, walkable, links, region.
+    private const int CellBytes = sizeof(float) + sizeof(bool) + sizeof(byte) + sizeof(int);
+
     /// <summary>The grid the file holds for <paramref name="signature"/>, or null.</summary>
     public static NavGrid? TryRead(string path, ReadOnlySpan<int> signature)
     {
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path));
+            // Never open what could block or is no grid of ours: a pipe or a device reports no
+            // length, and the cells must fill the file exactly before anything is allocated for them.
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return null;
+            var length = info.LinkTarget is null ? info.Length : (File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo)?.Length ?? 0;
+            if (length == 0)
+                return null;
+            using var reader = new BinaryReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read));
             if (reader.ReadInt32() != Magic || reader.ReadInt32() != Format || !SameBuilds(reader) || !SameSignature(reader, signature))
                 return null;
-            var grid = new NavGrid(reader.ReadInt32(), reader.ReadInt32(), reader.ReadSingle(), new Vector2(reader.ReadSingle(), reader.ReadSingle()),
+            int width = reader.ReadInt32(), depth = reader.ReadInt32();
+            var cellsStart = reader.BaseStream.Position + (6 * sizeof(float));
+            if (width <= 0 || depth <= 0 || (long)width * depth * CellBytes != length - cellsStart)
+                return null;
+            var grid = new NavGrid(width, depth, reader.ReadSingle(), new Vector2(reader.ReadSingle(), reader.ReadSingle()),
                 reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
             for (var cell = 0; cell < grid.CellCount; cell++)
             {
@@ -35,7 +50,7 @@ internal static class NavGridFile
             }
             return reader.BaseStream.Position == reader.BaseStream.Length ? grid : null;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or OverflowException or OutOfMemoryException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return null;
         }

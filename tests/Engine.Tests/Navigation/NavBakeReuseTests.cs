@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Navigation;
@@ -50,6 +51,8 @@ public sealed class NavBakeReuseTests
     [InlineData("a file cut in half", false)]
     [InlineData("a file of noise", false)]
     [InlineData("an empty file", false)]
+    [InlineData("a grid that claims a billion cells", false)]
+    [InlineData("a pipe", false)]
     public void A_next_run_reads_back_only_the_bake_of_its_own_colliders(string change, bool read)
     {
         byte[] baked;
@@ -61,13 +64,24 @@ public sealed class NavBakeReuseTests
         }
         using var next = new NavScene();
         var wall = Build(next);
-        File.WriteAllBytes(GridFile(next), change switch
+        if (change == "a pipe")
         {
-            "a file cut in half" => baked[..(baked.Length / 2)],
-            "a file of noise" => [.. Enumerable.Range(0, baked.Length).Select(i => (byte)(i * 7919))],
-            "an empty file" => [],
-            _ => baked,
-        });
+            // Opened, a pipe nobody writes would hold the level's load for ever.
+            if (!OperatingSystem.IsLinux())
+                return;
+            Assert.Equal(0, MakeFifo(GridFile(next), Convert.ToInt32("600", 8)));
+        }
+        else
+        {
+            File.WriteAllBytes(GridFile(next), change switch
+            {
+                "a file cut in half" => baked[..(baked.Length / 2)],
+                "a file of noise" => [.. Enumerable.Range(0, baked.Length).Select(i => (byte)(i * 7919))],
+                "an empty file" => [],
+                "a grid that claims a billion cells" => ClaimingCells(baked, 1 << 15, 1 << 15),
+                _ => baked,
+            });
+        }
         if (change == "a wall moved half a metre")
         {
             wall.Transform.Position += new Vector3(0.5f, 0f, 0f);
@@ -80,6 +94,19 @@ public sealed class NavBakeReuseTests
         AssertSameCells(new NavGridBaker(next.Runtime.Physics, next.Settings).Bake(), grid);
         Assert.Same(grid, next.Bake());
     }
+
+    // The grid's width and depth follow the magic, the format, two build ids and the signature.
+    private static byte[] ClaimingCells(byte[] baked, int width, int depth)
+    {
+        var claimed = (byte[])baked.Clone();
+        var at = 44 + (4 * BitConverter.ToInt32(baked, 40));
+        BitConverter.TryWriteBytes(claimed.AsSpan(at), width);
+        BitConverter.TryWriteBytes(claimed.AsSpan(at + 4), depth);
+        return claimed;
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     private static string GridFile(NavScene scene) => Path.Combine(scene.Runtime.Services.App.PersistentDataPath, NavGridFile.FileName);
 
