@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly ComponentSet<Collider> _triggers = new();
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly uint[] _layerCollisions = new uint[32];
+    [ThreadStatic]
+    private static bool _deepContactScratchReady;
     private bool _disposed;
 
     /// <summary>Creates the empty world of a runtime; the runtime makes its own.</summary>
@@ -38,7 +40,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _rayPost = static result => result.Lambda > 0f;
         _sweepPre = AcceptsQuery;
         _sweepPost = static result => result.Lambda > 0f;
-        PrepareDeepContactScratch();
     }
 
     /// <summary>Acceleration of every body that uses gravity, m/s² (world). Default (0, −9.81, 0).</summary>
@@ -102,6 +103,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed)
             return;
+        if (!_deepContactScratchReady)
+        {
+            PrepareDeepContactScratch();
+            _deepContactScratchReady = true;
+        }
         PrepareStep(dt);
         ConnectJoints();
         _lastRecorded = null;
@@ -125,7 +131,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Jitter builds its scratch for deep contacts (about 35 KB, once per thread) the first time two
     /// shapes sink well into each other, which in play is the player's first hard run into a wall.
-    /// Two coincident boxes make it build that scratch with the world instead.
+    /// Two coincident boxes make it build that scratch at the first step on the thread that steps
+    /// the world (the desktop builds the game on another thread, and the consent screen has no use
+    /// for it before its first frame).
     /// </summary>
     private static void PrepareDeepContactScratch()
     {
