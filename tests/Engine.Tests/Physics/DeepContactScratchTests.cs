@@ -19,9 +19,14 @@ public sealed class DeepContactScratchTests
         using var game = built!;
         game.Runtime.Frame(0.02f);
         var box = new BoxShape(1f);
+        void DeepContact() => NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f);
+        // Compiled first on a thread of its own, so the JIT's own allocations stay out of the count
+        // whether or not another test got there first.
+        var compiler = new Thread(DeepContact);
+        compiler.Start();
+        compiler.Join();
 
-        var bytes = SteadyAllocation.Bytes(() =>
-            NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f), windows: 1);
+        var bytes = SteadyAllocation.Bytes(DeepContact, windows: 1);
 
         Assert.Equal(0, bytes);
     }
