@@ -19,6 +19,12 @@ public sealed partial class PhysicsWorld
     private float _triangleDistance;
     private JVector _triangleNormal;
     private Collider? _triangleCollider;
+    private JVector _sweepOrigin;
+    private JVector _sweepDirection;
+    private float _sweepRadius;
+    private float _boxDistance;
+    private JVector _boxNormal;
+    private BoxShape? _boxStruck;
 
     /// <summary>
     /// The nearest solid collider on <paramref name="layerMask"/>'s layers that a ray meets within
@@ -78,10 +84,23 @@ public sealed partial class PhysicsWorld
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin))
             return false;
         _queryMask = layerMask.Value;
-        JVector start = origin;
-        JVector unit = direction / length;
-        if (!_world.DynamicTree.SweepCastSphere(
-                radius, in start, in unit, maxDistance, _sweepPre, _sweepPost, out var proxy, out _, out var pointOnHit, out var normal, out var distance))
+        _sweepOrigin = origin;
+        _sweepDirection = direction / length;
+        _sweepRadius = radius;
+        _boxDistance = maxDistance;
+        _boxStruck = null;
+        var struck = _world.DynamicTree.SweepCastSphere(
+            radius, in _sweepOrigin, in _sweepDirection, maxDistance, _sweepPre, _sweepPost, out var proxy, out _, out var pointOnHit, out var normal, out var distance);
+        // Boxes are swept here rather than by Jitter (see SweepBox); the nearer of the two answers holds.
+        if (_boxStruck is { } box && (!struck || _boxDistance < distance))
+        {
+            _boxStruck = null;
+            Vector3 centre = _sweepOrigin + (_boxDistance * _sweepDirection);
+            hit = new RaycastHit(centre - ((Vector3)_boxNormal * radius), _boxNormal, _boxDistance, _byShape[box.ShapeId]);
+            return true;
+        }
+        _boxStruck = null;
+        if (!struck)
             return false;
         // Jitter's sweep normal points into the surface struck.
         hit = new RaycastHit(pointOnHit, -(Vector3)normal, distance, _byShape[((Shape)proxy!).ShapeId]);
@@ -148,6 +167,31 @@ public sealed partial class PhysicsWorld
         && _byShape.TryGetValue(shape.ShapeId, out var collider)
         && !collider.IsTrigger
         && (_queryMask & (1 << collider.SceneObject.Layer)) != 0;
+
+    private bool AcceptsSweep(IDynamicTreeProxy proxy)
+    {
+        if (!AcceptsQuery(proxy))
+            return false;
+        if (proxy is not BoxShape box)
+            return true;
+        SweepBox(box);
+        return false;
+    }
+
+    /// <summary>The exact sphere sweep against a box, in closed form; keeps the nearest box hit.</summary>
+    private void SweepBox(BoxShape box)
+    {
+        ref var body = ref box.RigidBody.Data;
+        if (BoxSweep.Cast(
+                (Vector3)box.Size * 0.5f, body.Position, body.Orientation, _sweepOrigin, _sweepDirection, _sweepRadius, _boxDistance,
+                out var distance, out var normal)
+            && distance < _boxDistance)
+        {
+            _boxDistance = distance;
+            _boxNormal = normal;
+            _boxStruck = box;
+        }
+    }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy)
     {

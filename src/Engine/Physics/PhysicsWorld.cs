@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _onBeginCollide = RecordCollision;
         _rayPre = AcceptsRay;
         _rayPost = static result => result.Lambda > 0f;
-        _sweepPre = AcceptsQuery;
+        _sweepPre = AcceptsSweep;
         _sweepPost = static result => result.Lambda > 0f;
         PrepareDeepContactScratch();
     }
