@@ -5,8 +5,9 @@ namespace Mechapolis.Engine.Physics;
 /// <summary>
 /// The exact sweep of a sphere against a box, in closed form: the box grown by the radius is a
 /// rounded box, and the sphere's centre meets it on a face, along an edge's cylinder or on a
-/// corner's sphere. The city is boxes, so the camera's and the walker's sphere casts meet this far
-/// more often than anything else, and the general sweep's iterations cost several times as much.
+/// corner's sphere; a ray is a sphere of radius 0. The city is boxes, so the camera's and the
+/// walker's casts meet these far more often than anything else, and the general iterative sweep
+/// costs several times as much.
 /// </summary>
 internal static class BoxSweep
 {
@@ -45,11 +46,11 @@ internal static class BoxSweep
         var corner = new Vector3(Side(p.X), Side(p.Y), Side(p.Z)) * e;
         var beyond = below.Count + above.Count;
         Vector3 localNormal;
-        if (beyond <= 1)
+        // On a face, or a ray (radius 0, whose grown box is the box): the grown box's entry is the answer.
+        if (beyond <= 1 || radius <= 0f)
         {
             if (enterAxis < 0)
                 return false;
-            // On a face: the grown box's entry is the answer.
             localNormal = Axis(enterAxis) * Side(Get(p, enterAxis));
             distance = enter;
         }

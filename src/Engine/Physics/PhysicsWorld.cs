@@ -34,10 +34,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
         Array.Fill(_layerCollisions, uint.MaxValue);
         _onBeginCollide = RecordCollision;
-        _rayPre = AcceptsRay;
-        _rayPost = static result => result.Lambda > 0f;
-        _sweepPre = AcceptsSweep;
-        _sweepPost = static result => result.Lambda > 0f;
         PrepareDeepContactScratch();
     }
 

@@ -55,4 +55,21 @@ public sealed class BoxSweepTests
     {
         Assert.False(BoxSweep.Cast(Half, Vector3.Zero, Quaternion.Identity, origin, direction, Radius, maxDistance, out _, out _), where);
     }
+
+    [Fact]
+    public void A_ray_is_a_sphere_of_no_radius()
+    {
+        // Onto the top face's edge from many slants: the box is struck, however the rounding falls.
+        for (var slant = 0.01f; slant < 2f; slant += 0.01f)
+        {
+            var direction = Vector3.Normalize(new(-slant, -1f, 0f));
+            var origin = new Vector3(1f + (3f * slant), 4f, 0f);
+            Assert.True(BoxSweep.Cast(Half, Vector3.Zero, Quaternion.Identity, origin, direction, 0f, 10f, out var distance, out _), $"slant {slant}");
+            Assert.Equal(3f * MathF.Sqrt(1f + (slant * slant)), distance, 1e-4f);
+        }
+
+        // From inside, or from the surface outwards: the box is not struck.
+        Assert.False(BoxSweep.Cast(Half, Vector3.Zero, Quaternion.Identity, Vector3.Zero, Vector3.UnitX, 0f, 10f, out _, out _));
+        Assert.False(BoxSweep.Cast(Half, Vector3.Zero, Quaternion.Identity, new(1f, 0f, 0f), Vector3.UnitX, 0f, 10f, out _, out _));
+    }
 }

@@ -8,10 +8,10 @@ using Mechapolis.Engine.Physics;
 namespace Mechapolis.Game.Tests.Scenes;
 
 /// <summary>
-/// The engine sweeps spheres against boxes in closed form and leaves the rest to Jitter: over the
-/// real city, its casts must give Jitter's own answers.
+/// The engine walks the broad phase itself and meets boxes in closed form, leaving other shapes to
+/// Jitter: over the real city, its rays and sphere casts must give Jitter's own answers.
 /// </summary>
-public sealed class CitySphereCastTests
+public sealed class CityCastTests
 {
     private const int Casts = 20000;
     private const float DistanceTolerance = 0.01f;
@@ -30,9 +30,7 @@ public sealed class CitySphereCastTests
         int hits = 0, grazes = 0;
         for (var i = 0; i < Casts; i++)
         {
-            var origin = Lerp(min, max, random);
-            var direction = Vector3.Normalize(new Vector3(Signed(random), Signed(random), Signed(random)));
-            var length = 0.1f + (30f * random.NextSingle());
+            var (origin, direction, length) = RandomCast(min, max, random);
             var radius = 0.05f + (1.5f * random.NextSingle());
             // Starting inside something is the case the query tests pin; here the sweeps start clear.
             if (physics.CheckSphere(origin, radius + DistanceTolerance, LayerMask.All))
@@ -66,6 +64,41 @@ public sealed class CitySphereCastTests
         Assert.True(hits > Casts / 20, $"only {hits} casts struck anything");
         Assert.True(grazes <= Casts / 1000, $"{grazes} casts disagreed");
     }
+
+    [Fact]
+    public void Rays_through_the_city_agree_with_jitters_ray_cast()
+    {
+        using var scene = new GameplayScene();
+        var physics = scene.Runtime.Physics;
+        var tree = physics.Simulation.DynamicTree;
+        DynamicTree.RayCastFilterPre solid = proxy => proxy is RigidBodyShape shape && !physics.IsTriggerShape(shape);
+        DynamicTree.RayCastFilterPost ahead = result => result.Lambda > 0f;
+        var (min, max) = CityBounds(physics, scene);
+
+        var random = new Random(15);
+        var hits = 0;
+        for (var i = 0; i < Casts; i++)
+        {
+            var (origin, direction, length) = RandomCast(min, max, random);
+            // A third straight down, as the walker's and the climber's probes look.
+            if (i % 3 == 0)
+                direction = -Vector3.UnitY;
+            var ours = physics.Raycast(origin, direction, length, LayerMask.All, out var hit);
+            var theirs = tree.RayCast(origin, direction, length, solid, ahead, out _, out var normal, out var distance);
+            var cast = $"ray {i}: from {origin} along {direction}, {length} m";
+
+            Assert.True(ours == theirs, $"{cast}: ours {ours} at {hit.Distance}, Jitter's {theirs} at {distance}");
+            if (!ours)
+                continue;
+            hits++;
+            Assert.True(MathF.Abs(hit.Distance - distance) <= 1e-3f, $"{cast}: ours at {hit.Distance}, Jitter's at {distance}");
+            Assert.True(Vector3.Dot(hit.Normal, normal) >= 0.999f, $"{cast}: normal {hit.Normal} against {(Vector3)normal}");
+        }
+        Assert.True(hits > Casts / 20, $"only {hits} rays struck anything");
+    }
+
+    private static (Vector3 Origin, Vector3 Direction, float Length) RandomCast(Vector3 min, Vector3 max, Random random) =>
+        (Lerp(min, max, random), Vector3.Normalize(new Vector3(Signed(random), Signed(random), Signed(random))), 0.1f + (30f * random.NextSingle()));
 
     private static (Vector3 Min, Vector3 Max) CityBounds(PhysicsWorld physics, GameplayScene scene)
     {
