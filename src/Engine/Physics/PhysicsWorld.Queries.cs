@@ -112,8 +112,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Queries see solid colliders on the current mask's layers.</summary>
     private bool AcceptsQuery(IDynamicTreeProxy proxy) =>
-        proxy is Shape shape
-        && _byShape.TryGetValue(shape.ShapeId, out var collider)
+        ColliderOf(proxy) is { } collider
         && !collider.IsTrigger
         && (_queryMask & (1 << collider.SceneObject.Layer)) != 0;
 

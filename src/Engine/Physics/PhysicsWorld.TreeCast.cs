@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -31,10 +32,11 @@ public sealed partial class PhysicsWorld
         if (tree.Root == DynamicTree.NullNode)
             return false;
         var nodes = tree.Nodes;
-        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        var grow = new Vector3(radius);
+        var inverse = Vector128.Create(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z), 0f);
+        var grow = Vector128.Create(radius, radius, radius, 0f);
+        var from = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
         var count = 0;
-        if (!Enters(nodes[tree.Root].ExpandedBox, origin, inverse, grow, maxDistance, out var rootEnter))
+        if (!Enters(nodes[tree.Root].ExpandedBox, from, inverse, grow, maxDistance, out var rootEnter))
             return false;
         _castStack[count++] = (tree.Root, rootEnter);
         while (count > 0)
@@ -49,8 +51,8 @@ public sealed partial class PhysicsWorld
                     CastAt(shape, origin, direction, radius);
                 continue;
             }
-            var left = Enters(nodes[node.Left].ExpandedBox, origin, inverse, grow, _castDistance, out var leftEnter);
-            var right = Enters(nodes[node.Right].ExpandedBox, origin, inverse, grow, _castDistance, out var rightEnter);
+            var left = Enters(nodes[node.Left].ExpandedBox, from, inverse, grow, _castDistance, out var leftEnter);
+            var right = Enters(nodes[node.Right].ExpandedBox, from, inverse, grow, _castDistance, out var rightEnter);
             if (count + 2 > _castStack.Length)
                 Array.Resize(ref _castStack, _castStack.Length * 2);
             // The nearer branch goes on top, so it is searched first and can cut the farther one short.
@@ -133,7 +135,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Cast(origin, direction, radius, maxDistance))
             return false;
-        hit = new RaycastHit(_castPoint, _castNormal, _castDistance, _byShape[_castShape!.ShapeId]);
+        hit = new RaycastHit(_castPoint, _castNormal, _castDistance, ColliderOf(_castShape!)!);
         _castShape = null;
         return true;
     }
@@ -147,14 +149,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Where the cast's path enters a tree box grown by <paramref name="grow"/>, if it does before <paramref name="limit"/>.</summary>
-    private static bool Enters(in TreeBox box, Vector3 origin, Vector3 inverse, Vector3 grow, float limit, out float enter)
+    private static bool Enters(in TreeBox box, Vector128<float> origin, Vector128<float> inverse, Vector128<float> grow, float limit, out float enter)
     {
-        var near = ((Vector3)box.Min - grow - origin) * inverse;
-        var far = ((Vector3)box.Max + grow - origin) * inverse;
-        var first = Vector3.Min(near, far);
-        var last = Vector3.Max(near, far);
-        enter = MathF.Max(MathF.Max(first.X, first.Y), MathF.Max(first.Z, 0f));
-        var exit = MathF.Min(MathF.Min(last.X, last.Y), MathF.Min(last.Z, limit));
+        var near = (box.VectorMin - grow - origin) * inverse;
+        var far = (box.VectorMax + grow - origin) * inverse;
+        // The fourth lane is padding: it must neither raise the entry above zero nor bring the exit below the limit.
+        var first = Vector128.Min(near, far).WithElement(3, 0f);
+        var last = Vector128.Max(near, far).WithElement(3, limit);
+        var firstSwap = Vector128.Max(first, Vector128.Shuffle(first, Vector128.Create(2, 3, 0, 1)));
+        var lastSwap = Vector128.Min(last, Vector128.Shuffle(last, Vector128.Create(2, 3, 0, 1)));
+        enter = MathF.Max(MathF.Max(firstSwap.GetElement(0), firstSwap.GetElement(1)), 0f);
+        var exit = MathF.Min(lastSwap.GetElement(0), lastSwap.GetElement(1));
         return enter <= exit;
     }
 

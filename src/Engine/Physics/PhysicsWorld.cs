@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal World Simulation => _world;
 
     /// <summary>Whether a shape in the world is one of a trigger's (Jitter alone would make it solid).</summary>
-    internal bool IsTriggerShape(Shape shape) => _byShape.TryGetValue(shape.ShapeId, out var collider) && collider.IsTrigger;
+    internal bool IsTriggerShape(Shape shape) => ColliderOf(shape) is { IsTrigger: true };
 
     /// <summary>Releases the simulation; the runtime calls this when it is disposed.</summary>
     public void Dispose()
@@ -112,8 +112,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The broad phase's test: no contact response with triggers or between layers kept apart.</summary>
     internal bool ShouldCollide(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not Shape a || proxyB is not Shape b
-            || !_byShape.TryGetValue(a.ShapeId, out var first) || !_byShape.TryGetValue(b.ShapeId, out var second))
+        if (ColliderOf(proxyA) is not { } first || ColliderOf(proxyB) is not { } second)
             return true;
         return !first.IsTrigger && !second.IsTrigger && LayersCollide(first.SceneObject.Layer, second.SceneObject.Layer);
     }
@@ -128,6 +127,14 @@ public sealed partial class PhysicsWorld : IDisposable
         var box = new BoxShape(1f);
         NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JVector.Zero, out _, out _, out _, out _, epaThreshold: 0f);
     }
+
+    /// <summary>The collider a shape in the world belongs to: static scenery's from its body, the others' from the map.</summary>
+    private Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        RigidBodyShape { RigidBody.Tag: Collider scenery } => scenery,
+        Shape shape => _byShape.GetValueOrDefault(shape.ShapeId),
+        _ => null,
+    };
 
     private bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1u << layerB)) != 0;
 
