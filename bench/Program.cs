@@ -22,6 +22,12 @@ internal static class Program
                 return 0;
             case "soak":
                 return Soak.SoakBenchmark.Run(output, args);
+            case "prefs":
+                Services.PreferenceChangeBenchmark.Run(output);
+                return 0;
+            case "fight":
+                GameplayFightBenchmark.Run(output);
+                return 0;
             case "walk":
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
@@ -32,7 +38,7 @@ internal static class Program
                 GameplayPopulationBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, soak or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, fight, prefs, soak or all");
                 return 2;
         }
     }

@@ -63,9 +63,10 @@ internal static class Program
     private static Runtime BuildGame(HostOptions options)
     {
         var services = ServiceSet.CreateSystem(options.DataDir);
-        // Info lines wait in the log's buffer; whatever way the process ends, they reach the file.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => services.Log.Flush();
-        AppDomain.CurrentDomain.UnhandledException += (_, _) => services.Log.Flush();
+        // Info lines wait in the log's buffer and a change may still be on its way to the preference
+        // file; whatever way the process ends, both reach the disk.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Finish(services);
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => Finish(services);
         if (options.Online && services.Network is SystemNetwork network)
             network.Override = NetworkReachability.ViaLocalNetwork;
         var runtime = new Runtime(services);
@@ -81,6 +82,12 @@ internal static class Program
         // A frame of no time builds the first scene here, off the window's thread.
         runtime.Frame(0f);
         return runtime;
+    }
+
+    private static void Finish(ServiceSet services)
+    {
+        services.Preferences.Save();
+        services.Log.Flush();
     }
 
     // Without a writable data folder the game still plays, but the player must know that nothing they win is kept.

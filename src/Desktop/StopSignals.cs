@@ -7,7 +7,8 @@ namespace Mechapolis.Desktop;
 /// Ctrl+C, a closed terminal or a polite kill (SIGINT, SIGHUP, SIGTERM) end the game as its own
 /// quit does: after the current frame, with the preferences saved and the log flushed. .NET alone
 /// would end the process at once, losing the lines still in the log's buffer. A second signal, for a
-/// game that no longer runs its frames, flushes the log and ends the process there and then.
+/// game that no longer runs its frames, flushes the log and ends the process there and then (its
+/// exit handler still waits, a bounded while, for the preference write under way).
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {

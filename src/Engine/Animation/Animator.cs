@@ -93,14 +93,18 @@ public sealed partial class Animator : Behaviour
     {
         var controller = ControllerInUse;
         var parameters = controller.Parameters;
-        _values = new double[parameters.Count];
+        // A pooled or toggled animator starts over in the arrays it has.
+        if (_values.Length != parameters.Count)
+            _values = new double[parameters.Count];
         for (var i = 0; i < parameters.Count; i++)
             _values[i] = parameters[i].Type == AnimatorParameterType.Trigger ? 0 : parameters[i].DefaultValue;
         var layers = controller.Layers;
-        _layers = new LayerPlayback[layers.Count];
+        if (_layers.Length != layers.Count)
+            _layers = new LayerPlayback[layers.Count];
         for (var i = 0; i < layers.Count; i++)
         {
             ref var playback = ref _layers[i];
+            playback = default;
             playback.Weight = i == 0 ? 1f : layers[i].DefaultWeight;
             playback.State = -1;
             playback.From = -1;

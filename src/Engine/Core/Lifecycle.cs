@@ -15,9 +15,9 @@ internal sealed class Lifecycle(Runtime runtime)
     private List<Behaviour> _startBatch = [];
     private int _buildDepth;
 
-    public BehaviourList UpdateList { get; } = new(FrameHook.Update);
-    public BehaviourList PhysicsList { get; } = new(FrameHook.Physics);
-    public BehaviourList LateList { get; } = new(FrameHook.Late);
+    public SlotList<Behaviour> UpdateList { get; } = new(static behaviour => ref behaviour.Slots.Update);
+    public SlotList<Behaviour> PhysicsList { get; } = new(static behaviour => ref behaviour.Slots.Physics);
+    public SlotList<Behaviour> LateList { get; } = new(static behaviour => ref behaviour.Slots.Late);
 
     public bool IsBuilding => _buildDepth > 0;
 
@@ -128,7 +128,7 @@ internal sealed class Lifecycle(Runtime runtime)
     public void RunLateUpdate() => RunPass(LateList, FrameHook.Late);
 
     /// <summary>One frame hook on every started behaviour of its list, in the order they went live.</summary>
-    private void RunPass(BehaviourList list, FrameHook hook)
+    private void RunPass(SlotList<Behaviour> list, FrameHook hook)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
@@ -156,6 +156,7 @@ internal sealed class Lifecycle(Runtime runtime)
                 Report(behaviour, HookName(hook), error);
             }
         }
+        // Holes left by what the pass destroyed close only now, so the pass never skips or repeats one.
         list.Compact();
     }
 

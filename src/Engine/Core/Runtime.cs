@@ -82,7 +82,8 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>
     /// Ends the game: every object of every scene is destroyed (hooks run), so single instances
-    /// left behind read as absent, then the physics world is released.
+    /// left behind read as absent, then the physics world is released and the preference writes
+    /// still under way are waited for.
     /// </summary>
     public void Dispose()
     {
@@ -92,5 +93,6 @@ public sealed partial class Runtime : IDisposable
                 DestroyNow(scene.Roots[i]);
         }
         Physics.Dispose();
+        Services.Preferences.Save();
     }
 }

@@ -3,10 +3,9 @@ namespace Mechapolis.Engine.Core;
 /// <summary>A loaded scene: its name, build index and root objects.</summary>
 public sealed class Scene
 {
-    // A root removed from the middle leaves a hole (null) that is closed the next time the roots are
-    // read, so destroying many roots in one frame costs one pass, not one pass each.
-    private readonly List<SceneObject> _roots = [];
-    private int _holes;
+    // A root removed from the middle leaves a hole that is closed the next time the roots are read,
+    // so destroying many roots in one frame costs one pass, not one pass each.
+    private readonly SlotList<SceneObject> _roots = new(static obj => ref obj.RootSlot);
 
     internal Scene(string name, int buildIndex)
     {
@@ -25,51 +24,17 @@ public sealed class Scene
     {
         get
         {
-            if (_holes > 0)
-                CloseHoles();
+            _roots.Compact();
             return _roots;
         }
     }
 
-    internal void AddRoot(SceneObject obj)
-    {
-        obj.RootSlot = _roots.Count;
-        _roots.Add(obj);
-    }
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
     internal void RemoveRoot(SceneObject obj)
     {
-        var slot = obj.RootSlot;
-        if (slot < 0 || slot >= _roots.Count || _roots[slot] != obj)
-            return;
-        obj.RootSlot = -1;
-        if (slot < _roots.Count - 1)
-        {
-            _roots[slot] = null!;
-            _holes++;
-            return;
-        }
-        _roots.RemoveAt(slot);
-        while (_roots.Count > 0 && _roots[^1] is null)
-        {
-            _roots.RemoveAt(_roots.Count - 1);
-            _holes--;
-        }
-    }
-
-    private void CloseHoles()
-    {
-        var write = 0;
-        for (var read = 0; read < _roots.Count; read++)
-        {
-            var root = _roots[read];
-            if (root is null)
-                continue;
-            root.RootSlot = write;
-            _roots[write++] = root;
-        }
-        _roots.RemoveRange(write, _roots.Count - write);
-        _holes = 0;
+        if (_roots.Remove(obj))
+            _roots.TrimTail();
     }
 
     /// <inheritdoc/>

@@ -146,10 +146,10 @@ public sealed partial class SceneObject : EngineObject
     internal int PoolUse { get; set; }
 
     /// <summary>Where this object stands in its scene's list of roots; -1 when it is not a root.</summary>
-    internal int RootSlot { get; set; } = -1;
+    internal int RootSlot = -1;
 
     /// <summary>Where this object stands in the list of objects with its tag; -1 when untagged.</summary>
-    internal int TagSlot { get; set; } = -1;
+    internal int TagSlot = -1;
 
     internal void DetachFromScene() => Scene = null;
 

@@ -26,9 +26,10 @@ internal sealed class TagIndex
     {
         if (!_byTag.TryGetValue(tag, out var tagged))
             return null;
-        foreach (var obj in tagged.Members)
+        var members = tagged.Members;
+        for (var i = 0; i < members.Count; i++)
         {
-            if (obj is { ActiveInHierarchy: true, IsDestroyed: false })
+            if (members[i] is { ActiveInHierarchy: true, IsDestroyed: false } obj)
                 return obj;
         }
         return null;
@@ -38,48 +39,24 @@ internal sealed class TagIndex
     {
         if (!_byTag.TryGetValue(tag, out var tagged))
             return;
-        foreach (var obj in tagged.Members)
+        var members = tagged.Members;
+        for (var i = 0; i < members.Count; i++)
         {
-            if (obj is { ActiveInHierarchy: true, IsDestroyed: false })
+            if (members[i] is { ActiveInHierarchy: true, IsDestroyed: false } obj)
                 results.Add(obj);
         }
     }
 
     private sealed class Tagged
     {
-        private int _holes;
+        public SlotList<SceneObject> Members { get; } = new(static obj => ref obj.TagSlot);
 
-        public List<SceneObject?> Members { get; } = [];
-
-        public void Add(SceneObject obj)
-        {
-            obj.TagSlot = Members.Count;
-            Members.Add(obj);
-        }
+        public void Add(SceneObject obj) => Members.Add(obj);
 
         public void Remove(SceneObject obj)
         {
-            var slot = obj.TagSlot;
-            if (slot < 0 || slot >= Members.Count || Members[slot] != obj)
-                return;
-            obj.TagSlot = -1;
-            Members[slot] = null;
-            if (++_holes * 2 >= Members.Count)
-                CloseHoles();
-        }
-
-        private void CloseHoles()
-        {
-            var write = 0;
-            for (var read = 0; read < Members.Count; read++)
-            {
-                if (Members[read] is not { } member)
-                    continue;
-                member.TagSlot = write;
-                Members[write++] = member;
-            }
-            Members.RemoveRange(write, Members.Count - write);
-            _holes = 0;
+            if (Members.Remove(obj) && Members.Holes * 2 >= Members.Count)
+                Members.Compact();
         }
     }
 }

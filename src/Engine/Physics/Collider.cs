@@ -13,6 +13,9 @@ namespace Mechapolis.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private readonly List<RigidBodyShape> _spareShapes = [];
+    private ShapePlacement _placement;
+    private ShapePlacement _sparePlacement;
     private bool _isTrigger;
     private Vector3 _center;
 
@@ -76,6 +79,9 @@ public abstract class Collider : Behaviour
 
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
 
+    /// <summary>The static body kept while the collider is switched off, so going live again as scenery makes none.</summary>
+    internal Jitter2.Dynamics.RigidBody? SpareStaticBody { get; set; }
+
     internal List<RigidBodyShape> Shapes { get; } = [];
 
     /// <summary>True between the world taking the collider in and letting it go.</summary>
@@ -92,15 +98,53 @@ public abstract class Collider : Behaviour
     /// <summary>Adds this collider's shapes, in its own local space scaled by <see cref="ShapeBuilder.Scale"/>.</summary>
     internal abstract void CreateShapes(ShapeBuilder builder);
 
+    /// <summary>The live shapes were built (or taken back) for this placement.</summary>
+    internal void Placed(ShapePlacement placement) => _placement = placement;
+
+    /// <summary>
+    /// The shapes leave the world. Convex ones are kept, so a pooled shot or wreck that goes live
+    /// again at the same scale and offset builds none; a mesh's triangles are let go.
+    /// </summary>
+    internal void PutShapesAway()
+    {
+        if (Shapes.Count == 0)
+            return;
+        _spareShapes.Clear();
+        if (CanMove)
+        {
+            _spareShapes.AddRange(Shapes);
+            _sparePlacement = _placement;
+        }
+        Shapes.Clear();
+    }
+
+    /// <summary>Takes the kept shapes back when they were built for <paramref name="placement"/> (or one as good as it).</summary>
+    internal bool TakeSpareShapes(ShapePlacement placement)
+    {
+        if (_spareShapes.Count == 0 || !_sparePlacement.Matches(placement))
+            return false;
+        Shapes.AddRange(_spareShapes);
+        _spareShapes.Clear();
+        _placement = _sparePlacement;
+        return true;
+    }
+
+    /// <summary>A setting changed: the kept shapes no longer fit.</summary>
+    internal void ForgetSpareShapes() => _spareShapes.Clear();
+
     /// <inheritdoc/>
     protected override void OnEnabled() => Runtime.Physics.Register(this);
 
     /// <inheritdoc/>
     protected override void OnDisabled() => Runtime.Physics.Unregister(this);
 
+    /// <inheritdoc/>
+    protected override void OnDestroyed() => Runtime.Physics.Release(this);
+
     /// <summary>Builds the shapes again after a setting changed.</summary>
     private protected void Rebuild()
     {
+        ForgetSpareShapes();
         if (Registered)
             Runtime.Physics.Rebuild(this);
     }

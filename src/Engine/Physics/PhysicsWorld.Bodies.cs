@@ -18,11 +18,9 @@ public sealed partial class PhysicsWorld
             return;
         TriggerPairsStale();
         var transform = rigidBody.Transform;
-        var body = _world.CreateRigidBody();
+        var body = TakeBody(rigidBody);
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
-        body.BeginCollide += _onBeginCollide;
-        body.Tag = rigidBody;
         rigidBody.Attach(body);
 
         _moving.Clear();
@@ -55,7 +53,8 @@ public sealed partial class PhysicsWorld
         foreach (var collider in _moving)
             RemoveShapes(collider);
         rigidBody.Detach();
-        _world.Remove(body);
+        PutAway(body);
+        rigidBody.Spare = body;
         foreach (var collider in _moving)
         {
             var obj = collider.SceneObject;
@@ -96,7 +95,57 @@ public sealed partial class PhysicsWorld
     internal void Rebuild(Collider collider)
     {
         Unregister(collider);
+        collider.ForgetSpareShapes();
         Register(collider);
+    }
+
+    /// <summary>A rigid body is gone for good: its kept simulated body leaves the world.</summary>
+    internal void Release(RigidBody rigidBody)
+    {
+        if (rigidBody.Spare is not { } body)
+            return;
+        rigidBody.Spare = null;
+        if (!_disposed)
+            _world.Remove(body);
+    }
+
+    /// <summary>A collider is gone for good: its kept static body leaves the world.</summary>
+    internal void Release(Collider collider)
+    {
+        collider.ForgetSpareShapes();
+        if (collider.SpareStaticBody is not { } body)
+            return;
+        collider.SpareStaticBody = null;
+        if (!_disposed)
+            _world.Remove(body);
+    }
+
+    /// <summary>The rigid body's kept simulated body, back in play and awake at the next step, or a new one.</summary>
+    private Jitter2.Dynamics.RigidBody TakeBody(RigidBody rigidBody)
+    {
+        if (rigidBody.Spare is { } spare)
+        {
+            rigidBody.Spare = null;
+            spare.MotionType = MotionType.Dynamic;
+            spare.SetActivationState(true);
+            rigidBody.Waking = true;
+            return spare;
+        }
+        var body = _world.CreateRigidBody();
+        body.BeginCollide += _onBeginCollide;
+        body.Tag = rigidBody;
+        return body;
+    }
+
+    /// <summary>
+    /// Takes a body without shapes out of play but keeps it in the world: its ties go, as they
+    /// would with the body, and as static scenery with nothing to touch it costs no step any work.
+    /// </summary>
+    private void PutAway(Jitter2.Dynamics.RigidBody body)
+    {
+        foreach (var constraint in body.Constraints)
+            _world.Remove(constraint);
+        body.MotionType = MotionType.Static;
     }
 
     private void Place(Collider collider)
@@ -177,7 +226,8 @@ public sealed partial class PhysicsWorld
         if (!TryCreateShapes(collider) || collider.Shapes.Count == 0)
             return;
         // Static first, then the pose, then the shapes: the cheap order for scenery.
-        var body = _world.CreateRigidBody();
+        var body = collider.SpareStaticBody ?? _world.CreateRigidBody();
+        collider.SpareStaticBody = null;
         body.MotionType = MotionType.Static;
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
@@ -196,9 +246,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Builds the shapes the builder was begun for; a collider Jitter cannot take (a mesh or pose with NaNs) is logged and left without.</summary>
     private bool TryCreateShapes(Collider collider)
     {
+        var placement = _builder.Placement;
+        if (collider.TakeSpareShapes(placement))
+            return true;
         try
         {
             collider.CreateShapes(_builder);
+            collider.Placed(placement);
             return true;
         }
         catch (ArgumentException error)
@@ -224,10 +278,12 @@ public sealed partial class PhysicsWorld
         }
         else if (collider.StaticBody is { } staticBody)
         {
-            _world.Remove(staticBody);
+            foreach (var shape in collider.Shapes)
+                staticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             collider.StaticBody = null;
+            collider.SpareStaticBody = staticBody;
             Unwatch(collider.Transform);
         }
-        collider.Shapes.Clear();
+        collider.PutShapesAway();
     }
 }

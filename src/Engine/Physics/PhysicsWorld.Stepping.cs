@@ -48,7 +48,8 @@ public sealed partial class PhysicsWorld
         FollowMovedTransforms();
         foreach (var body in _world.RigidBodies.Active)
         {
-            if (body.Tag is RigidBody rigidBody)
+            // A body put away this step may still be listed awake until Jitter settles it.
+            if (body.Tag is RigidBody rigidBody && rigidBody.Handle == body)
                 Stage(rigidBody);
         }
         foreach (var rigidBody in _requests)
@@ -67,7 +68,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var body in _world.RigidBodies.Active)
         {
-            if (body.Tag is RigidBody rigidBody)
+            if (body.Tag is RigidBody rigidBody && rigidBody.Handle == body)
                 Complete(rigidBody);
         }
         foreach (var rigidBody in _stepping)

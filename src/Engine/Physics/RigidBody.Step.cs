@@ -80,6 +80,7 @@ public sealed partial class RigidBody
     internal void CompleteStep()
     {
         var body = Handle!;
+        Waking = false;
         if (_movedKinematically)
         {
             // A move lasts one step; without a new one the kinematic body stops where it arrived.

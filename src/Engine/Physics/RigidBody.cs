@@ -143,13 +143,19 @@ public sealed partial class RigidBody : Behaviour
     }
 
     /// <summary>True while the simulation has put the body to rest (it wakes when touched or pushed).</summary>
-    public bool IsSleeping => Handle is { IsActive: false };
+    public bool IsSleeping => Handle is { IsActive: false } && !Waking;
 
     /// <summary>Wakes a resting body at the start of the next physics step.</summary>
     public void WakeUp() => Handle?.SetActivationState(true);
 
     /// <summary>The simulated body while this component is live.</summary>
     internal JitterBody? Handle { get; private set; }
+
+    /// <summary>The simulated body kept, out of play, while the component is switched off: going live again makes none.</summary>
+    internal JitterBody? Spare { get; set; }
+
+    /// <summary>A kept body back in play is awake, as a new one is, though Jitter wakes it only at the next step.</summary>
+    internal bool Waking { get; set; }
 
     /// <summary>The colliders whose shapes the body carries.</summary>
     internal List<Collider> Colliders { get; } = [];
@@ -159,6 +165,9 @@ public sealed partial class RigidBody : Behaviour
 
     /// <inheritdoc/>
     protected override void OnDisabled() => Runtime.Physics.Unregister(this);
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed() => Runtime.Physics.Release(this);
 
     /// <summary>Takes the simulated body and gives it this component's settings.</summary>
     internal void Attach(JitterBody body)
@@ -180,6 +189,7 @@ public sealed partial class RigidBody : Behaviour
         _velocity = body.Velocity;
         _angularVelocity = body.AngularVelocity;
         Handle = null;
+        Waking = false;
         ClearForces();
     }
 

@@ -22,6 +22,8 @@ internal sealed class ShapeBuilder
 
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
 
+    public ShapePlacement Placement => new(Scale, Offset, Rotation);
+
     private bool IsIdentity => Offset == Vector3.Zero && Rotation == Quaternion.Identity;
 
     public void Begin(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)

@@ -1,11 +1,12 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
 namespace Mechapolis.Engine.Services;
 
 // The file is one JSON object: a number value is an int preference, a string value a string one.
-// Writes go to a temp file beside it, flushed to disk, then renamed over it and the folder flushed,
-// so the file on disk is always either the last good store or the one before. A file that does not
+// Writes (on the writer thread) go to a temp file beside it, flushed to disk, then renamed over it
+// and the folder flushed, so the file on disk is always either the last good store or the one before. A file that does not
 // read well is set aside under a new name, never deleted; the keys in it that do read well are kept.
 public sealed partial class PreferenceStore
 {
@@ -15,11 +16,20 @@ public sealed partial class PreferenceStore
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
-    // True while the values in memory are newer than the file (a write failed).
+    // The file's bytes, built again for each write; used by one writer at a time.
+    private readonly ArrayBufferWriter<byte> _json = new();
+
+    // True while the values in memory are newer than the file (a write failed); under _gate.
     private bool _unsaved;
 
     // Set when a bad file could not be moved aside: writing would replace it, so nothing is written.
     private bool _keepOffDisk;
+
+    // Why changes are only in memory now; written by whichever thread learnt it.
+    private string? _writeProblem;
+
+    /// <inheritdoc/>
+    public string? WriteProblem => Volatile.Read(ref _writeProblem);
 
     private void Load()
     {
@@ -46,8 +56,12 @@ public sealed partial class PreferenceStore
 
         // The keys that read well are the player's progress: keep them, and keep the whole file aside.
         SetAside(string.Join("; ", dropped), kept: _ints.Count + _strings.Count);
-        if (_ints.Count + _strings.Count > 0)
-            Write();
+        if (_ints.Count + _strings.Count > 0 && !_keepOffDisk)
+        {
+            // Before the store is handed out, so at once: the file was moved aside and holds nothing now.
+            _filling.CopyFrom(_ints, _strings);
+            WriteFile(_filling);
+        }
     }
 
     // The file's bytes, or null when it was refused (and set aside). Never opens what could block:
@@ -179,6 +193,7 @@ public sealed partial class PreferenceStore
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _keepOffDisk = true;
+            _writeProblem = $"{FilePath} cannot be read nor moved aside ({error.Message})";
             var outcome = kept == 0 ? "starting from defaults" : $"keeping the {kept} keys that read well";
             _log.Error($"Preferences file {FilePath} could not be read ({reason}) nor set aside ({error.Message}); {outcome} and keeping changes in memory so the file is left as it is.");
         }
@@ -200,60 +215,61 @@ public sealed partial class PreferenceStore
         }
     }
 
-    private void Write()
+    // On the writer thread (or the loading one, before there is a writer). A write that fails for
+    // any reason leaves the last good file in place and is said once per run of failures, so a game
+    // that changes something every second does not flood the log.
+    private void WriteFile(Snapshot snapshot)
     {
-        if (_keepOffDisk)
-        {
-            _unsaved = true;
-            return;
-        }
-
+        string? failure = null;
         try
         {
             Directory.CreateDirectory(_dataFolder);
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Serialize());
+                stream.Write(Serialize(snapshot));
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, FilePath, overwrite: true);
             // The rename lives in the folder: until the folder reaches the disk a power cut can bring the old file back.
             FolderSync.Flush(_dataFolder);
-            if (_unsaved)
-                _log.Info($"Preferences written to {FilePath} again.");
-            _unsaved = false;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error)
         {
-            // Said once per run of failures, so a game that saves every frame does not flood the log.
-            if (!_unsaved)
-                _log.Error($"Preferences could not be written to {FilePath} ({error.Message}); changes are kept in memory.");
-            _unsaved = true;
+            failure = error.Message;
             TryDeleteTemp();
         }
+
+        bool wasUnsaved;
+        lock (_gate)
+        {
+            wasUnsaved = _unsaved;
+            _unsaved = failure is not null;
+            Volatile.Write(ref _writeProblem, failure is null ? null : $"{FilePath} cannot be written ({failure})");
+        }
+        if (failure is null && wasUnsaved)
+            _log.Info($"Preferences written to {FilePath} again.");
+        else if (failure is not null && !wasUnsaved)
+            _log.Error($"Preferences could not be written to {FilePath} ({failure}); changes are kept in memory and written with the next one.");
     }
 
-    private byte[] Serialize()
+    private ReadOnlySpan<byte> Serialize(Snapshot snapshot)
     {
-        var keys = new List<string>(_ints.Count + _strings.Count);
-        keys.AddRange(_ints.Keys);
-        keys.AddRange(_strings.Keys);
-        keys.Sort(StringComparer.Ordinal);
-
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        var entries = snapshot.Entries;
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        _json.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(_json, WriterOptions))
         {
             writer.WriteStartObject();
-            foreach (var key in keys)
+            foreach (var entry in entries)
             {
-                if (_ints.TryGetValue(key, out var number))
-                    writer.WriteNumber(key, number);
+                if (entry.Text is { } text)
+                    writer.WriteString(entry.Key, text);
                 else
-                    writer.WriteString(key, _strings[key]);
+                    writer.WriteNumber(entry.Key, entry.Number);
             }
             writer.WriteEndObject();
         }
-        return buffer.ToArray();
+        return _json.WrittenSpan;
     }
 
     private void TryDeleteTemp()

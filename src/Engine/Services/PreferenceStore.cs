@@ -2,8 +2,10 @@ namespace Mechapolis.Engine.Services;
 
 /// <summary>
 /// The preference store over <see cref="FileName"/> in the data folder. It loads the file once when
-/// created and writes the whole store through on every change (see the Disk part for how a crash
-/// or a bad file loses nothing). Runs on the main thread.
+/// created; every change is read back at once from memory and the whole store is written by a
+/// writer thread of its own (the Writer part), so the disk never holds up a frame; see the Disk
+/// part for how a crash or a bad file loses nothing. Call it from the main thread, except
+/// <see cref="Save"/>, which any thread may call.
 /// </summary>
 public sealed partial class PreferenceStore : IPreferenceStore
 {
@@ -31,6 +33,7 @@ public sealed partial class PreferenceStore : IPreferenceStore
         _log = log;
         FilePath = Path.Combine(dataFolder, FileName);
         _tempPath = FilePath + ".tmp";
+        _writerLoop = WriteQueued;
         Load();
     }
 
@@ -52,7 +55,7 @@ public sealed partial class PreferenceStore : IPreferenceStore
             return;
         _strings.Remove(key);
         _ints[key] = value;
-        Write();
+        QueueWrite();
     }
 
     /// <inheritdoc/>
@@ -71,7 +74,7 @@ public sealed partial class PreferenceStore : IPreferenceStore
             return;
         _ints.Remove(key);
         _strings[key] = value;
-        Write();
+        QueueWrite();
     }
 
     /// <inheritdoc/>
@@ -86,7 +89,7 @@ public sealed partial class PreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_ints.Remove(key) | _strings.Remove(key))
-            Write();
+            QueueWrite();
     }
 
     /// <inheritdoc/>
@@ -96,13 +99,9 @@ public sealed partial class PreferenceStore : IPreferenceStore
             return;
         _ints.Clear();
         _strings.Clear();
-        Write();
+        QueueWrite();
     }
 
     /// <inheritdoc/>
-    public void Save()
-    {
-        if (_unsaved)
-            Write();
-    }
+    public void Save() => SaveWithin(SaveTimeout);
 }

@@ -2,10 +2,14 @@ using Mechapolis.Engine.Core;
 
 namespace Mechapolis.Engine.UI;
 
-/// <summary>The live UI parts of one scene object, so a walk of the hierarchy finds them without searching components.</summary>
+/// <summary>
+/// The live UI parts of one scene object, so a walk of the hierarchy finds them without searching
+/// components. An emptied node is kept for the next object whose UI goes live (a flash shown at
+/// each hit), so showing UI again makes none.
+/// </summary>
 internal sealed class UINode(SceneObject owner)
 {
-    public SceneObject Owner { get; } = owner;
+    public SceneObject Owner { get; set; } = owner;
 
     public Canvas? Canvas { get; set; }
 

@@ -5,6 +5,7 @@ namespace Mechapolis.Engine.UI;
 public sealed partial class UISystem
 {
     private readonly Dictionary<SceneObject, UINode> _nodes = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<UINode> _spareNodes = new();
     private readonly ComponentSet<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = [];
     private readonly ComponentSet<KeyShortcut> _shortcuts = new();
@@ -133,7 +134,10 @@ public sealed partial class UISystem
         _structureDirty = true;
         if (!_nodes.TryGetValue(obj, out var node))
         {
-            node = new UINode(obj);
+            if (_spareNodes.TryPop(out node))
+                node.Owner = obj;
+            else
+                node = new UINode(obj);
             _nodes.Add(obj, node);
         }
         return node;
@@ -142,8 +146,11 @@ public sealed partial class UISystem
     private void Release(UINode node)
     {
         _structureDirty = true;
-        if (node.IsEmpty)
-            _nodes.Remove(node.Owner);
+        if (!node.IsEmpty)
+            return;
+        _nodes.Remove(node.Owner);
+        node.Layer = null;
+        _spareNodes.Push(node);
     }
 
     private UINode? Duplicate(UINode node, string kind)

@@ -56,6 +56,9 @@ public sealed class AIContoller : Behaviour, ITrafficRegistry
     /// <summary>Registers a pedestrian enemy the traffic spawner made.</summary>
     public void AddToList(SceneObject g)
     {
+        // A copy reused from its pool is listed once.
+        if (enemiesSpawnned.Contains(g))
+            return;
         enemiesSpawnned.Add(g);
         if (enemiesSpawnned.Count < _sweepAt)
             return;

@@ -31,6 +31,22 @@ public abstract class AIDamage : Behaviour
         ShowHealth();
     }
 
+    /// <inheritdoc/>
+    /// <remarks>A dead enemy switched on again is a copy reused from its pool: it comes back whole.</remarks>
+    protected override void OnEnabled()
+    {
+        if (isDead)
+            Revive();
+    }
+
+    /// <summary>Back to full health and alive, as the copy was made.</summary>
+    protected virtual void Revive()
+    {
+        isDead = false;
+        curentHealth = maxHealth;
+        ShowHealth();
+    }
+
     /// <summary>Takes a hit of <paramref name="damage"/> health; the amount is the victim's own for the kind of hit.</summary>
     public void Damage(float damage)
     {

@@ -23,7 +23,40 @@ public sealed class EnemyWrapper : AIDamage, IOnDeath, ITrafficCasualty
 
     public bool done;
 
+    // How the drone was made, for a copy reused from its pool after it fell as a wreck.
+    private int _builtLayer;
+    private bool _builtKinematic;
+    private bool _builtGravity;
+    private float _builtMass;
+
     bool ITrafficCasualty.IsDead => done;
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _builtLayer = SceneObject.Layer;
+        if (GetComponent<RigidBody>() is { } body)
+            (_builtKinematic, _builtGravity, _builtMass) = (body.IsKinematic, body.UseGravity, body.Mass);
+    }
+
+    /// <inheritdoc/>
+    protected override void Revive()
+    {
+        base.Revive();
+        done = false;
+        if (type != AIType.Drone)
+            return;
+        SceneObject.Layer = _builtLayer;
+        if (GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = _builtKinematic;
+            body.UseGravity = _builtGravity;
+            body.Mass = _builtMass;
+        }
+        if (GetComponent<WaypointMover>() is { } mover)
+            mover.Enabled = true;
+    }
 
     /// <summary>The death handling, once: points, effects, counts, removal.</summary>
     public void OnDeath()

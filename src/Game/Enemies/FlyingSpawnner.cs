@@ -52,12 +52,14 @@ public sealed class FlyingSpawnner : Behaviour
         if (!point.Alive() || point.currentState == WaypointData.occupied)
             return;
         point.currentState = WaypointData.occupied;
-        var flyer = Instantiate(dragon, point.Transform.Position, point.Transform.Rotation);
+        var flyer = Spawn(dragon, point.Transform.Position, point.Transform.Rotation);
         if (flyer.GetComponent<SpawnInformation>() is { } information)
             information.wayPointIndex = index;
         if (flyer.GetComponent<WaypointMover>() is { } mover)
             mover.Path = point.GetComponentInParent<WaypointPath>();
-        enemiesSpawnned.Add(flyer);
+        // A flyer reused from its pool is listed once.
+        if (!enemiesSpawnned.Contains(flyer))
+            enemiesSpawnned.Add(flyer);
         current += 1;
     }
 

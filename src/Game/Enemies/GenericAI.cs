@@ -50,6 +50,17 @@ public sealed class GenericAI : Behaviour
     }
 
     /// <inheritdoc/>
+    /// <remarks>Switched off (parked in its pool), the enemy forgets its fight, so its next use starts as a new one: no mark, a full magazine, standing.</remarks>
+    protected override void OnDisabled()
+    {
+        target = null;
+        currentAmmo = maxAmmo;
+        inAttackSubState = false;
+        _reloadDone = double.NaN;
+        nav?.ResetPath();
+    }
+
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (Runtime.Time.RealTime + 1e-6 >= _reloadDone)

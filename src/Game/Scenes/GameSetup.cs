@@ -1,5 +1,6 @@
 using Mechapolis.Engine.Core;
 using Mechapolis.Game.CrossPromo;
+using Mechapolis.Game.Frontend;
 using Mechapolis.Game.Settings;
 using Mechapolis.Game.Gameplay;
 
@@ -31,6 +32,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         settings ??= new GameSettings();
         PlayerSettings.Load(runtime.Services.Preferences).Apply(runtime);
+        StorageWatch.Add(runtime);
         runtime.Scenes.Register(new SceneDefinition(ConsentScene, ConsentIndex, r => Frontend.ConsentScene.Build(r, settings.Frontend)));
         runtime.Scenes.Register(new SceneDefinition(SplashScene, SplashIndex, r =>
         {

@@ -19,7 +19,8 @@ namespace Mechapolis.Packages.Traffic;
 /// while spawning is held; a vehicle only while the vehicle count is under its limit, adding one;
 /// a pedestrian likewise, and the registry is told of it; one is taken off for each object removed
 /// for distance. Objects the game has killed or destroyed have already left the counts and are
-/// only forgotten.
+/// only forgotten. Copies come from the templates' pools where the scene keeps them
+/// (<see cref="Runtime.Spawn"/>), so a removed one is parked and handed out again.
 /// </summary>
 public sealed class TrafficSpawner : Behaviour
 {
@@ -57,7 +58,10 @@ public sealed class TrafficSpawner : Behaviour
     /// </summary>
     public float PedestrianArcDegrees { get; set; } = 180f;
 
-    /// <summary>Beyond this distance from the player, in metres, vehicles and pedestrians out of view are removed (default 150).</summary>
+    /// <summary>
+    /// Beyond this distance from the player, in metres on the ground plane as the spawn ring is,
+    /// vehicles and pedestrians out of view are removed (default 150).
+    /// </summary>
     public float DespawnDistance { get; set; } = 150f;
 
     /// <summary>The vehicles this spawner made that are still alive and not yet removed.</summary>
@@ -98,7 +102,8 @@ public sealed class TrafficSpawner : Behaviour
         for (var i = tracked.Count - 1; i >= 0; i--)
         {
             var obj = tracked[i];
-            if (!obj.Alive())
+            // Destroyed, or parked in its pool until the spawner hands it out again.
+            if (!obj.Alive() || !obj.ActiveSelf)
             {
                 Forget(tracked, drivers, i);
                 continue;
@@ -106,7 +111,11 @@ public sealed class TrafficSpawner : Behaviour
             if (!playerAlive)
                 continue;
             var position = obj.Transform.Position;
-            var distance = Vector3.DistanceSquared(position, centre);
+            // On the ground plane, as the spawn ring is measured: under a flyer at the ceiling what was
+            // just made in the ring would otherwise be beyond the removal distance at once.
+            var flat = position - centre;
+            flat.Y = 0f;
+            var distance = flat.LengthSquared();
             var far = distance > limit && (distance > sightLimit || !IsInView(Runtime.Rendering, position));
             var driver = drivers?[i];
             var stuck = !far && driver.Alive() && driver.WaitingSeconds >= StuckSeconds && !IsInView(Runtime.Rendering, position);
@@ -134,7 +143,7 @@ public sealed class TrafficSpawner : Behaviour
             return;
         lane.Sample(distance, out var position, out var direction);
         var template = registry.VehicleTemplates[Runtime.Random.Range(0, registry.VehicleTemplates.Count)];
-        var vehicle = Instantiate(template, position, Rotations.LookRotation(direction, Vector3.UnitY));
+        var vehicle = Spawn(template, position, Rotations.LookRotation(direction, Vector3.UnitY));
         var driver = vehicle.GetComponent<TrafficVehicle>() ?? vehicle.AddComponent<TrafficVehicle>();
         driver.Place(roads, lane, distance);
         registry.CurrentVehicles += 1;
@@ -171,7 +180,7 @@ public sealed class TrafficSpawner : Behaviour
                 continue;
             var template = registry.HumanTemplates[random.Range(0, registry.HumanTemplates.Count)];
             var yaw = Rotations.AngleAxis(random.Range(0f, 360f), Vector3.UnitY);
-            var human = Instantiate(template, position, yaw);
+            var human = Spawn(template, position, yaw);
             registry.CurrentHumans += 1;
             registry.AddHuman(human);
             _humans.Add(human);

@@ -86,16 +86,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_terminate_signal_ends_the_game_as_its_quit_does_with_the_log_on_disk()
+    public void A_terminate_signal_ends_the_game_as_its_quit_does_with_the_log_and_the_preferences_on_disk()
     {
         Skip.If(HostProcess.Display is null || !OperatingSystem.IsLinux(), NoDisplay);
         var data = Path.Combine(_folder.FullName, "data");
+        // The splash screen starts each run by clearing the daily reward's shown mark: a change made just before the signal.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"ConsentValue\": 2, \"DailyrewardShown\": 1, \"LevelPoints\": 70}");
 
-        var result = HostProcess.RunAndTerminate(["--data-dir", data, "--size", "640x360"], "First frame drawn",
+        var result = HostProcess.RunAndTerminate(["--data-dir", data, "--size", "640x360", "--scene", "Splash"], "First frame drawn",
             environment => HostProcess.UseSilentSoundCard(environment, _folder.FullName));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Error}");
         Assert.Contains("First frame drawn", File.ReadAllText(Path.Combine(data, "mechapolis.log")), StringComparison.Ordinal);
+        var preferences = File.ReadAllText(Path.Combine(data, "preferences.json"));
+        Assert.Matches("\"DailyrewardShown\": 0", preferences);
+        Assert.Matches("\"LevelPoints\": 70", preferences);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Mechapolis.Engine.Animation;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Animation;
 
@@ -119,7 +120,7 @@ public sealed class AnimatorControlTests
     }
 
     [Fact]
-    public void AnAnimatorThatStopsBeingLiveStartsOverFromItsDefaults()
+    public void AnAnimatorThatStopsBeingLiveStartsOverFromItsDefaultsForNothing()
     {
         using var rig = new AnimationRig(Robot());
         rig.Animator.SetBool("Attack", true);
@@ -135,6 +136,16 @@ public sealed class AnimatorControlTests
         Assert.Equal(0f, rig.Animator.GetLayerWeight(1));
         Assert.True(rig.Animator.GetCurrentState(1).IsName("Empty"));
         Assert.Equal(0f, rig.Base.NormalizedTime);
+        // A pooled enemy's animator goes off and on at every reuse.
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                rig.Object.SetActive(false);
+                rig.Object.SetActive(true);
+                rig.Run(1);
+            }
+        }));
     }
 
     [Fact]

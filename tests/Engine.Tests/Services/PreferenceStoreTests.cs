@@ -5,20 +5,15 @@ namespace Mechapolis.Engine.Tests.Services;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly FakeClock _clock = new() { UtcNow = new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc) };
-    private readonly DiagnosticLog _log;
-
-    public PreferenceStoreTests()
-    {
-        _log = new DiagnosticLog(_clock, _folder.Path, TextWriter.Null);
-    }
+    private readonly PreferenceFolder _folder = new(new FakeClock { UtcNow = new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc) });
 
     public void Dispose() => _folder.Dispose();
 
-    private PreferenceStore Open() => new(_folder.Path, _clock, _log);
+    private DiagnosticLog Log => _folder.Log;
 
-    private string StorePath => _folder.File(PreferenceStore.FileName);
+    private PreferenceStore Open() => _folder.Open();
+
+    private string StorePath => _folder.StorePath;
 
     [Fact]
     public void A_fresh_store_over_the_same_folder_reads_back_every_change()
@@ -32,6 +27,7 @@ public sealed class PreferenceStoreTests : IDisposable
         first.DeleteKey("gone");
         first.SetInt("was int", 3);
         first.SetString("was int", "now text");
+        first.Save();
 
         var second = Open();
 
@@ -65,6 +61,7 @@ public sealed class PreferenceStoreTests : IDisposable
         first.SetInt("a", 1);
         first.SetString("b", "x");
         first.DeleteAll();
+        first.Save();
 
         var second = Open();
 
@@ -81,6 +78,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var first = Open();
         first.SetInt("coins", 10);
         first.SetString("name", "old");
+        first.Save();
         File.WriteAllText(StorePath + ".tmp", tempContents);
 
         var second = Open();
@@ -89,6 +87,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("old", second.GetString("name"));
         Assert.False(File.Exists(StorePath + ".tmp"));
         second.SetInt("coins", 11);
+        second.Save();
         Assert.Equal(11, Open().GetInt("coins"));
     }
 
@@ -129,9 +128,10 @@ public sealed class PreferenceStoreTests : IDisposable
         var aside = StorePath + ".corrupt-20250304-050607";
         Assert.Equal(contents, File.ReadAllBytes(aside));
         Assert.False(File.Exists(StorePath));
-        Assert.Contains(_log.Lines, line => line.Contains(aside, StringComparison.Ordinal) && line.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, line => line.Contains(aside, StringComparison.Ordinal) && line.Contains("could not be read", StringComparison.Ordinal));
 
         store.SetInt("coins", 3);
+        store.Save();
         Assert.Equal(3, Open().GetInt("coins"));
         Assert.Equal(contents, File.ReadAllBytes(aside));
     }
@@ -160,7 +160,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("name"));
         var aside = StorePath + ".corrupt-20250304-050607";
         Assert.Equal(contents, File.ReadAllBytes(aside));
-        var notice = Assert.Single(_log.Lines, line => line.Contains(aside, StringComparison.Ordinal));
+        var notice = Assert.Single(Log.Lines, line => line.Contains(aside, StringComparison.Ordinal));
         Assert.Contains(named, notice, StringComparison.Ordinal);
         Assert.Contains("the 2 keys that read well are kept", notice, StringComparison.Ordinal);
 
@@ -206,8 +206,9 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.False(store.HasKey("coins"));
-        Assert.Contains(_log.Lines, line => line.Contains(reason, StringComparison.Ordinal) && line.Contains(".corrupt-20250304-050607", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, line => line.Contains(reason, StringComparison.Ordinal) && line.Contains(".corrupt-20250304-050607", StringComparison.Ordinal));
         store.SetInt("coins", 3);
+        store.Save();
         Assert.Equal(3, Open().GetInt("coins"));
         Assert.False(File.GetAttributes(StorePath).HasFlag(FileAttributes.ReparsePoint));
     }
@@ -234,8 +235,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("second garbage", File.ReadAllText(StorePath + ".corrupt-20250304-050607-2"));
     }
 
-    [Fact]
-    public void A_write_failure_is_logged_once_keeps_the_values_and_a_later_Save_writes_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_failure_is_logged_once_keeps_the_values_and_the_next_change_or_a_Save_writes_them(bool byChange)
     {
         var store = Open();
         Directory.Delete(_folder.Path, recursive: true);
@@ -247,15 +250,25 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(7, store.GetInt("coins"));
         Assert.Equal("kept", store.GetString("name"));
-        Assert.Single(_log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
+        Assert.Single(Log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
 
         File.Delete(_folder.Path);
-        store.Save();
+        if (byChange)
+        {
+            store.SetInt("level", 2);
+            // No Save: the change alone brings the writer back to the disk.
+            Assert.True(SpinWait.SpinUntil(() => Log.Lines.Any(line => line.StartsWith("Preferences written to", StringComparison.Ordinal)), TimeSpan.FromSeconds(30)));
+        }
+        else
+        {
+            store.Save();
+        }
 
         var reopened = Open();
         Assert.Equal(7, reopened.GetInt("coins"));
         Assert.Equal("kept", reopened.GetString("name"));
-        Assert.Contains(_log.Lines, line => line.StartsWith("Preferences written to", StringComparison.Ordinal));
+        Assert.Equal(byChange ? 2 : 0, reopened.GetInt("level"));
+        Assert.Contains(Log.Lines, line => line.StartsWith("Preferences written to", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -265,9 +278,10 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
 
         store.SetInt("coins", 1);
+        store.Save();
 
         Assert.Equal(1, store.GetInt("coins"));
         Assert.True(Directory.Exists(StorePath));
-        Assert.Contains(_log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, line => line.StartsWith("Preferences could not be written", StringComparison.Ordinal));
     }
 }

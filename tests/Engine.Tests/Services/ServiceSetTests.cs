@@ -13,6 +13,7 @@ public sealed class ServiceSetTests
 
         services.Preferences.SetInt("coins", 5);
         services.Log.Info("hello");
+        services.Preferences.Save();
 
         Assert.Same(clock, services.Clock);
         Assert.Equal(folder.Path, services.App.PersistentDataPath);

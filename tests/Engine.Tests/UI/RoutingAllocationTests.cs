@@ -55,4 +55,30 @@ public sealed class RoutingAllocationTests : IDisposable
         Assert.Equal(ran / 10, presses);
         Assert.True(fire.IsHovered);
     }
+
+    [Fact]
+    public void A_flash_shown_and_hidden_hit_after_hit_allocates_nothing()
+    {
+        var overlay = _ui.AddCanvas("Overlay", sortOrder: 5);
+        var flash = _ui.AddRect(overlay, "Flash", 0f, 0f, 1920f, 1080f);
+        flash.SceneObject.AddComponent<Image>();
+        _ui.AddButton(_ui.AddCanvas(), "Fire", 1500f, 700f);
+
+        void Hits(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                overlay.SceneObject.SetActive(true);
+                _ui.Frame();
+                overlay.SceneObject.SetActive(false);
+                _ui.Frame();
+            }
+        }
+
+        Hits(10);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Hits(50)));
+        overlay.SceneObject.SetActive(true);
+        _ui.Frame();
+        Assert.Contains(flash.SceneObject.GetComponent<Image>(), overlay.Graphics.ToArray());
+    }
 }

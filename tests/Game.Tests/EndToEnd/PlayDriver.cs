@@ -65,6 +65,8 @@ internal sealed class PlayDriver : IDisposable
     /// <summary>The app is killed (as a phone ends an app in the background): nothing of it runs any more.</summary>
     public void KillApp()
     {
+        // A phone ends an app long after its last change reached the disk, a frame's time or so after it was made.
+        Preferences.Save();
         // Disposed only at the end, so that no hook of the killed app runs before the next start.
         _killed.Add(Runtime);
         Runtime = null!;

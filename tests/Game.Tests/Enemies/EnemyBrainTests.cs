@@ -2,6 +2,7 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 
 namespace Mechapolis.Game.Tests.Enemies;
 
@@ -107,5 +108,33 @@ public sealed class EnemyBrainTests
 
         Assert.Equal(93f, arena.Run!.hp);
         Assert.Null(arena.Runtime.FindByName("Bullet"));
+    }
+
+    [Fact]
+    public void A_robot_reused_from_its_pool_comes_back_whole_and_fights_afresh()
+    {
+        using var arena = new CombatArena();
+        var runtime = arena.Runtime;
+        var template = EnemyTemplates.Robots[0];
+        runtime.Prewarm(template, 0);
+        var robot = runtime.Spawn(template, new Vector3(0f, 0f, 12f), Quaternion.Identity);
+        arena.Frames(2);
+        var brain = robot.GetComponent<GenericAI>()!;
+        var health = robot.GetComponent<EnemyWrapper>()!;
+        brain.target = runtime.CreateObject("Decoy").Transform;
+        brain.currentAmmo = 0;
+        brain.Reload();
+        health.Damage(1000f);
+        arena.Advance(0.5f);
+        Assert.False(robot.ActiveSelf);
+
+        Assert.Same(robot, runtime.Spawn(template, new Vector3(4f, 0f, 12f), Quaternion.Identity));
+        Assert.Equal((health.maxHealth, false, false), (health.curentHealth, health.isDead, health.done));
+        Assert.Equal((null, brain.maxAmmo, false), (brain.target, brain.currentAmmo, brain.inAttackSubState));
+        arena.Frames(2);
+        Assert.Same(arena.Player.Transform, brain.target);
+        Assert.Equal(MyBehaviour.Attack, brain.behavior);
+        health.Damage(1000f);
+        Assert.Equal(100, arena.Run!.currentPoints);
     }
 }

@@ -6,6 +6,7 @@ using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes.Combat;
 using Mechapolis.Game.Scenes.Droids;
 using Mechapolis.Game.Tests.Scenes;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Game.Tests.Enemies;
 
@@ -21,32 +22,28 @@ public sealed class FightPoolTests
     public void Once_warm_a_fight_at_the_default_population_reuses_its_shots_and_effects()
     {
         using var scene = new GameplayScene();
-        var runtime = scene.Runtime;
-        var run = GameManager.instance!;
-        // Through the city at a run, as the population bench goes, kept alive so the fight goes on.
-        runtime.Input.SetAxis("Vertical", 1f);
-        runtime.Input.SetKey(KeyCode.LeftShift, true);
-        var frame = 0;
-        var hits = 0;
-        void Step(int frames)
-        {
-            for (var i = 0; i < frames; i++, frame++)
-            {
-                runtime.Input.SetAxis("Mouse X", (frame / 200) % 2 == 0 ? 2f : -2f);
-                runtime.Input.SetKey(KeyCode.Space, frame % 100 == 0);
-                if (run.hp < 100f)
-                    hits++;
-                run.hp = 100f;
-                runtime.Frame(1f / 50f);
-            }
-        }
-        Step(3000);
-        var warm = PooledCopies(runtime);
-        hits = 0;
-        Step(3000);
+        var fight = new Fight(scene.Runtime);
+        fight.Step(3000);
+        var warm = PooledCopies(scene.Runtime);
+        fight.Hits = 0;
+        fight.Step(3000);
 
-        Assert.True(hits > 0, "the enemies never hit the player, so nothing was fought");
-        Assert.Subset(warm, PooledCopies(runtime));
+        Assert.True(fight.Hits > 0, "the enemies never hit the player, so nothing was fought");
+        Assert.Subset(warm, PooledCopies(scene.Runtime));
+    }
+
+    [Fact]
+    public void Once_warm_a_fight_at_the_default_population_allocates_nothing_frame_after_frame()
+    {
+        using var scene = new GameplayScene();
+        var fight = new Fight(scene.Runtime);
+        fight.Step(3000);
+        fight.Hits = 0;
+
+        var allocated = SteadyAllocation.Bytes(() => fight.Step(1000));
+
+        Assert.True(fight.Hits > 0, "the enemies never hit the player, so nothing was fought");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -72,4 +69,35 @@ public sealed class FightPoolTests
 
     private static HashSet<SceneObject> PooledCopies(Runtime runtime) =>
         [.. runtime.Scenes.Active.Roots.Where(root => Pooled.Contains(root.Name))];
+
+    /// <summary>Through the city at a run, as the population bench goes, kept alive so the fight goes on.</summary>
+    private sealed class Fight
+    {
+        private readonly Runtime _runtime;
+        private readonly GameManager _run = GameManager.instance!;
+        private int _frame;
+
+        public Fight(Runtime runtime)
+        {
+            _runtime = runtime;
+            runtime.Input.SetAxis("Vertical", 1f);
+            runtime.Input.SetKey(KeyCode.LeftShift, true);
+        }
+
+        /// <summary>Frames in which the player was hurt.</summary>
+        public int Hits { get; set; }
+
+        public void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++, _frame++)
+            {
+                _runtime.Input.SetAxis("Mouse X", (_frame / 200) % 2 == 0 ? 2f : -2f);
+                _runtime.Input.SetKey(KeyCode.Space, _frame % 100 == 0);
+                if (_run.hp < 100f)
+                    Hits++;
+                _run.hp = 100f;
+                _runtime.Frame(1f / 50f);
+            }
+        }
+    }
 }

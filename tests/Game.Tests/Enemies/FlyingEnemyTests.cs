@@ -3,6 +3,7 @@ using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Gameplay;
+using Mechapolis.Game.Scenes.Combat;
 using Mechapolis.Packages.Waypoints;
 
 namespace Mechapolis.Game.Tests.Enemies;
@@ -113,5 +114,33 @@ public sealed class FlyingEnemyTests
         run.playerState = MyPlayerState.Dragon;
         arena.Frames(2);
         Assert.True(mover.Enabled);
+    }
+
+    [Fact]
+    public void Drones_shot_down_come_back_from_their_pool_whole_and_flying_the_circuit()
+    {
+        using var arena = new CombatArena();
+        var spawner = Spawner(arena, points: 2, max: 1);
+        spawner.dragon = EnemyTemplates.Drone;
+        arena.Runtime.Prewarm(EnemyTemplates.Drone, 2);
+        const int Kills = 6;
+        int layer = -1;
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            // The next one comes up to 2 s after a death, while the last falls for 10 s.
+            arena.Advance(6f);
+            var drone = Assert.Single(spawner.enemiesSpawnned, d => d.ActiveSelf && d.GetComponent<EnemyWrapper>() is { isDead: false });
+            var health = drone.GetComponent<EnemyWrapper>()!;
+            layer = layer < 0 ? drone.Layer : layer;
+            Assert.Equal((health.maxHealth, false, layer), (health.curentHealth, health.done, drone.Layer));
+            Assert.True(drone.GetComponent<RigidBody>()!.IsKinematic);
+            Assert.True(drone.GetComponent<WaypointMover>()!.Enabled);
+            Assert.InRange(drone.Transform.Position.Y, 20f, 30f);
+            health.Damage(1000f);
+        }
+
+        // One flying and up to two falling at a time: the rest of the kills were made by reuse.
+        Assert.InRange(spawner.enemiesSpawnned.Count, 2, 3);
+        Assert.Equal(0, spawner.current);
     }
 }

@@ -3,6 +3,7 @@ using Mechapolis.Engine.Audio;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Physics;
 using Mechapolis.Game.Enemies;
+using Mechapolis.Game.Scenes.Combat;
 
 namespace Mechapolis.Game.Tests.Enemies;
 
@@ -115,5 +116,31 @@ public sealed class PickupAndEffectTests
         Assert.True(door.Velocity.Y > 3f, $"the door flies up at {door.Velocity.Y} m/s");
         var hood = wreck.Transform.Find("Hood")!.SceneObject;
         Assert.Equal(new Vector3(1f, 3f, 10f), hood.Transform.Position);
+    }
+
+    [Fact]
+    public void A_car_wreck_reused_from_its_pool_bursts_apart_afresh_where_it_is_placed()
+    {
+        using var arena = new CombatArena();
+        var runtime = arena.Runtime;
+        runtime.Prewarm(EffectTemplates.CarWreck, 1);
+        var first = new Vector3(0f, 0f, 10f);
+        var wreck = runtime.Spawn(EffectTemplates.CarWreck, first, Quaternion.Identity);
+        var parts = wreck.GetComponentsInChildren<RigidBody>();
+        arena.Frames(2);
+        var burst = parts.Select(part => (At: part.Transform.Position - first, part.Velocity)).ToArray();
+        arena.Advance(3f);
+        Assert.Contains(parts, part => Vector3.Distance(part.Transform.Position - first, burst[parts.IndexOf(part)].At) > 0.5f);
+        runtime.Destroy(wreck);
+        arena.Frames(1);
+
+        var second = new Vector3(20f, 0f, 10f);
+        Assert.Same(wreck, runtime.Spawn(EffectTemplates.CarWreck, second, Quaternion.Identity));
+        arena.Frames(2);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            Assert.InRange(Vector3.Distance(parts[i].Transform.Position - second, burst[i].At), 0f, 0.01f);
+            Assert.InRange(Vector3.Distance(parts[i].Velocity, burst[i].Velocity), 0f, 0.01f);
+        }
     }
 }

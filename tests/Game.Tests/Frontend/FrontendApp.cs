@@ -179,8 +179,9 @@ public sealed class FrontendApp : IDisposable
         ForgetStatics();
         var services = ServiceSet.ForTests(DataFolder, Clock, Network, Opener);
         Runtime = new Runtime(services) { RethrowHookExceptions = true };
-        // As the game's start does: the player's stored settings first.
+        // As the game's start does: the player's stored settings first, and the watch on their saving.
         PlayerSettings.Load(services.Preferences).Apply(Runtime);
+        StorageWatch.Add(Runtime);
         Runtime.Scenes.Register(new SceneDefinition("Consent", Consent, r => ConsentScene.Build(r, Settings)));
         Runtime.Scenes.Register(new SceneDefinition("Splash", Splash, r =>
         {

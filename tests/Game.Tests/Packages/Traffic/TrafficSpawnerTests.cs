@@ -8,14 +8,22 @@ namespace Mechapolis.Game.Tests.Packages.Traffic;
 
 public sealed class TrafficSpawnerTests
 {
-    [Fact]
-    public void Under_kills_and_despawns_the_counts_never_pass_the_limits_and_match_what_lives()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Under_kills_and_despawns_the_counts_never_pass_the_limits_and_match_what_lives(bool pooled)
     {
         using var town = new TrafficTown(junctionsPerSide: 5);
         town.Registry.MaxVehicles = 6;
         town.Registry.MaxHumans = 5;
+        if (pooled)
+        {
+            town.Runtime.Prewarm(TrafficTown.Car, 0);
+            town.Runtime.Prewarm(TrafficTown.Pedestrian, 0);
+        }
         var random = new Random(7);
         var spawnedHumans = new HashSet<SceneObject>();
+        var spawnedVehicles = new HashSet<SceneObject>();
         var kills = 0;
         var peakVehicles = 0;
         var peakHumans = 0;
@@ -25,8 +33,8 @@ public sealed class TrafficSpawnerTests
             var t = (float)town.Runtime.Time.Time;
             town.Player.Transform.Position = new Vector3(100f * MathF.Cos(t * 0.3f), 0f, 100f * MathF.Sin(t * 0.3f));
             town.Camera.Transform.SetPositionAndRotation(town.Player.Transform.Position + new Vector3(0f, 3f, 0f), Rotations.AngleAxis(t * 40f, Vector3.UnitY));
-            foreach (var human in town.Spawner.Humans)
-                spawnedHumans.Add(human);
+            spawnedHumans.UnionWith(town.Spawner.Humans);
+            spawnedVehicles.UnionWith(town.Spawner.Vehicles);
             if (random.NextDouble() < 0.05)
                 kills += Kill(town, random);
             peakVehicles = Math.Max(peakVehicles, town.Registry.CurrentVehicles);
@@ -41,8 +49,12 @@ public sealed class TrafficSpawnerTests
         Assert.True(kills > 50, $"only {kills} kills");
         Assert.Equal(town.Registry.MaxVehicles, peakVehicles);
         Assert.Equal(town.Registry.MaxHumans, peakHumans);
-        Assert.Equal(spawnedHumans.Count, town.Registry.Registered.Count);
-        Assert.Subset(spawnedHumans, town.Registry.Registered.ToHashSet());
+        Assert.Equal(spawnedHumans, town.Registry.Registered.ToHashSet());
+        // Pooled, the dead and the removed come back: a few more copies than the limit serve the whole run.
+        if (pooled)
+            Assert.InRange(spawnedVehicles.Count + spawnedHumans.Count, 11, 22);
+        else
+            Assert.True(spawnedVehicles.Count + spawnedHumans.Count > 40);
     }
 
     [Fact]
@@ -71,6 +83,23 @@ public sealed class TrafficSpawnerTests
             }
         });
         Assert.True(made >= 16, $"only {made} made");
+    }
+
+    [Fact]
+    public void Under_a_player_flying_at_the_ceiling_what_is_made_in_the_ring_stays()
+    {
+        using var town = new TrafficTown(junctionsPerSide: 5);
+        town.Player.Transform.Position = new Vector3(0f, 140f, 0f);
+        town.Camera.Transform.Position = new Vector3(0f, 143f, 0f);
+        var made = new HashSet<SceneObject>();
+        town.Run(10f, () =>
+        {
+            made.UnionWith(town.Spawner.Humans);
+            made.UnionWith(town.Spawner.Vehicles);
+        });
+
+        Assert.Equal((8, 8), (town.Registry.CurrentVehicles, town.Registry.CurrentHumans));
+        Assert.Equal(16, made.Count);
     }
 
     [Fact]
@@ -235,7 +264,8 @@ public sealed class TrafficSpawnerTests
         Assert.Equal(made, town.Registry.CurrentHumans > 0);
     }
 
-    private static int Living(IEnumerable<SceneObject> objects) => objects.Count(o => o.Alive() && o.GetComponent<Casualty>() is null);
+    private static int Living(IEnumerable<SceneObject> objects) =>
+        objects.Count(o => o.Alive() && o.ActiveSelf && o.GetComponent<Casualty>() is not { IsDead: true });
 
     // Kills one live thing the way the game's death handling does: the count first, then the body.
     private static int Kill(TrafficTown town, Random random)
@@ -245,9 +275,9 @@ public sealed class TrafficSpawnerTests
         if (tracked.Count == 0)
             return 0;
         var victim = tracked[random.Next(tracked.Count)];
-        if (!victim.Alive() || victim.GetComponent<Casualty>() is not null)
+        if (!victim.Alive() || !victim.ActiveSelf || victim.GetComponent<Casualty>() is { IsDead: true })
             return 0;
-        victim.AddComponent<Casualty>().IsDead = true;
+        (victim.GetComponent<Casualty>() ?? victim.AddComponent<Casualty>()).IsDead = true;
         if (vehicle)
             town.Registry.CurrentVehicles -= 1;
         else
@@ -256,8 +286,11 @@ public sealed class TrafficSpawnerTests
         return 1;
     }
 
+    /// <summary>Dead from the kill on; a copy reused from its pool lives again, as the game's enemies do.</summary>
     private sealed class Casualty : Behaviour, ITrafficCasualty
     {
         public bool IsDead { get; set; }
+
+        protected override void OnEnabled() => IsDead = false;
     }
 }
