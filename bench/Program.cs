@@ -22,6 +22,9 @@ internal static class Program
                 return 0;
             case "soak":
                 return Soak.SoakBenchmark.Run(output, args);
+            case "load":
+                LevelLoadBenchmark.Run(output);
+                return 0;
             case "prefs":
                 Services.PreferenceChangeBenchmark.Run(output);
                 return 0;
@@ -36,9 +39,10 @@ internal static class Program
                 Physics.PhysicsOverheadBenchmark.Run(output);
                 DestroyCostBenchmark.Run(output);
                 GameplayPopulationBenchmark.Run(output);
+                LevelLoadBenchmark.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, fight, prefs, soak or all");
+                Console.Error.WriteLine($"unknown benchmark '{which}': use frame, physics, destroy, walk, fight, load, prefs, soak or all");
                 return 2;
         }
     }

@@ -16,26 +16,24 @@ internal static class DisplayCheck
         !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// On Linux, true when the X display of DISPLAY accepts a connection: raylib's windows are X11
-    /// windows (a Wayland session serves them through XWayland, which sets DISPLAY). Elsewhere the
-    /// platform's own window system is always there, so true.
+    /// On Linux, a connection to the X display of DISPLAY, or null when it does not answer: raylib's
+    /// windows are X11 windows (a Wayland session serves them through XWayland, which sets DISPLAY).
+    /// Elsewhere the platform's own window system is always there, so a connection that holds
+    /// nothing. Keep it until the window is open (<see cref="DisplayConnection"/>).
     /// </summary>
-    public static bool DisplayAnswers()
+    public static DisplayConnection? Connect()
     {
         if (!OperatingSystem.IsLinux())
-            return true;
+            return new DisplayConnection(IntPtr.Zero, static _ => { });
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return false;
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayConnection(display, static d => _ = XCloseDisplay(d));
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the X library raylib cannot open a window either.
-            return false;
+            return null;
         }
     }
 

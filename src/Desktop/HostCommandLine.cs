@@ -12,10 +12,12 @@ internal static class HostCommandLine
 
     /// <summary>
     /// Parses <paramref name="args"/>; a bad value prints what is wrong to <paramref name="error"/>
-    /// and gives <see cref="BadOptionExitCode"/>, --help prints the options and gives 0, anything
-    /// else runs <paramref name="run"/> and gives its exit code.
+    /// and gives <see cref="BadOptionExitCode"/>, --help prints the options to
+    /// <paramref name="output"/> and gives 0, anything else runs <paramref name="run"/> and gives its
+    /// exit code. Without writers the console's are used, and opened only to print (opening them
+    /// costs the start a few milliseconds).
     /// </summary>
-    public static int Invoke(string[] args, Func<HostOptions, int> run, TextWriter output, TextWriter error)
+    public static int Invoke(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
         var size = new Option<WindowSize>("--size")
         {
@@ -89,13 +91,19 @@ internal static class HostCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
+            error ??= Console.Error;
             foreach (var problem in result.Errors)
                 error.WriteLine($"mechapolis: {problem.Message}");
             error.WriteLine("Try 'mechapolis --help'.");
             return BadOptionExitCode;
         }
 
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        var invocation = new InvocationConfiguration();
+        if (output is not null)
+            invocation.Output = output;
+        if (error is not null)
+            invocation.Error = error;
+        return result.Invoke(invocation);
     }
 
     private static WindowSize ParseSize(ArgumentResult result)

@@ -18,14 +18,19 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartClock.Start();
-        return HostCommandLine.Invoke(args, Run, Console.Out, Console.Error);
+        // raylib ends the process when it cannot reach a display, so ask before it tries; the X
+        // server answers while the options are read.
+        var display = DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) ? Task.Run(DisplayCheck.Connect) : Task.FromResult<DisplayConnection?>(null);
+        return HostCommandLine.Invoke(args, options => Run(options, display));
     }
 
-    private static int Run(HostOptions options)
+    private static int Run(HostOptions options, Task<DisplayConnection?> display)
     {
+        // Only a start of the game records the profile: printing the help would leave one of a few methods.
+        JitProfile.Start();
         try
         {
-            return RunWithDisplay(options);
+            return RunWithDisplay(options, display);
         }
         catch (NoDisplayException)
         {
@@ -34,17 +39,20 @@ internal static class Program
         }
     }
 
-    private static int RunWithDisplay(HostOptions options)
+    private static int RunWithDisplay(HostOptions options, Task<DisplayConnection?> display)
     {
-        // raylib ends the process when it cannot reach a display, so ask before it tries.
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable) || !DisplayCheck.DisplayAnswers())
+        var connection = display.GetAwaiter().GetResult();
+        if (connection is null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
         if (options.BenchRender)
-            return RenderBenchmark.Run(options, Console.Out);
+        {
+            using (connection)
+                return RenderBenchmark.Run(options, Console.Out);
+        }
 
         // The window takes a while to open; meanwhile the thread pool puts the game together,
         // rasterises the fonts, opens the sound card and synthesises the sounds, which only the
@@ -53,11 +61,18 @@ internal static class Program
         _ = Task.Run(() => GameSounds.Shared);
         FontSet.StartRasterising();
         SoundPlayer.StartOpening();
-        using var window = RaylibWindow.Open(options);
+        using var window = OpenWhileConnected(options, connection);
         // The only wait of the start-up: the game is usually ready before the window is.
         using var runtime = building.GetAwaiter().GetResult();
         using var stopSignals = StopSignals.Register(runtime);
         return new GameWindow(options, runtime).Run(window);
+    }
+
+    // The display's first connection goes only once raylib's own is up (see DisplayConnection).
+    private static RaylibWindow OpenWhileConnected(HostOptions options, DisplayConnection connection)
+    {
+        using (connection)
+            return RaylibWindow.Open(options);
     }
 
     private static Runtime BuildGame(HostOptions options)

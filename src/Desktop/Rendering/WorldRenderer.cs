@@ -73,7 +73,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         var view = CameraMatrices.View(eye, rotation);
-        var projection = CameraMatrices.Projection(camera.FieldOfView, aspect, camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip + 0.01f));
+        var projection = CameraMatrices.Projection(camera.VerticalFieldOfView(aspect), aspect, camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip + 0.01f));
         var frustum = new Frustum(view * projection);
         var fog = new FogSettings(world);
 

@@ -56,4 +56,12 @@ internal sealed unsafe class FontAtlas
         Raylib.UnloadImage(_atlas);
         return font;
     }
+
+    /// <summary>Frees an atlas that was never uploaded.</summary>
+    public void Release()
+    {
+        Raylib.UnloadImage(_atlas);
+        Raylib.UnloadFontData(_glyphs, _count);
+        Raylib.MemFree(_recs);
+    }
 }

@@ -6,7 +6,8 @@ namespace Mechapolis.Desktop.Ui;
 /// <summary>
 /// The fonts texts are drawn with: DejaVu Sans (regular and bold) rasterised at a few sizes with
 /// the glyphs the game's texts use, bilinear filtered; raylib's built-in pixel font when the files
-/// are not installed.
+/// are not installed. Each size goes up to the window the first time a text needs it, so the
+/// first frame uploads only the sizes it draws.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -17,18 +18,24 @@ internal sealed class FontSet : IDisposable
 
     private static Task<FontAtlas?[][]>? _rasterising;
 
-    private readonly FontFace[] _regular;
-    private readonly FontFace[] _bold;
+    private readonly Face _regular;
+    private readonly Face _bold;
+    private readonly FontFace? _builtIn;
 
-    private FontSet(FontFace[] regular, FontFace[] bold, bool builtIn)
+    private FontSet(FontAtlas?[] regular, FontAtlas?[] bold)
     {
-        _regular = regular;
-        _bold = bold;
-        IsBuiltIn = builtIn;
+        _regular = new Face(regular);
+        _bold = bold.Length > 0 && bold[0] is not null ? new Face(bold) : _regular;
+    }
+
+    private FontSet(FontFace builtIn)
+    {
+        _regular = _bold = new Face([]);
+        _builtIn = builtIn;
     }
 
     /// <summary>True when the built-in font stands in for DejaVu Sans.</summary>
-    public bool IsBuiltIn { get; }
+    public bool IsBuiltIn => _builtIn is not null;
 
     /// <summary>
     /// Starts rasterising the fonts on the thread pool, so that <see cref="Load"/>, once the window
@@ -36,7 +43,7 @@ internal sealed class FontSet : IDisposable
     /// </summary>
     public static void StartRasterising() => _rasterising ??= Task.Run(RasteriseAll);
 
-    /// <summary>The fonts, uploaded to the window (which must be open): rasterised here unless <see cref="StartRasterising"/> did it.</summary>
+    /// <summary>The fonts, for the window (which must be open): rasterised here unless <see cref="StartRasterising"/> did it.</summary>
     public static FontSet Load(IDiagnosticLog log)
     {
         // Only a window that opened faster than the fonts rasterise waits here.
@@ -45,26 +52,21 @@ internal sealed class FontSet : IDisposable
         if (atlases[0].Length == 0 || atlases[0][0] is null)
         {
             log.Info($"fonts: {RegularPath} is not installed; texts use the built-in pixel font");
-            var builtIn = new[] { new FontFace(Raylib.GetFontDefault()) };
-            return new FontSet(builtIn, builtIn, builtIn: true);
+            return new FontSet(new FontFace(Raylib.GetFontDefault()));
         }
 
-        var regular = Upload(atlases[0]);
-        var bold = atlases[1].Length > 0 && atlases[1][0] is not null ? Upload(atlases[1]) : regular;
-        return new FontSet(regular, bold, builtIn: false);
+        return new FontSet(atlases[0], atlases[1]);
     }
 
     /// <summary>The rasterised font that draws <paramref name="pixelSize"/> text best: the smallest at least that size.</summary>
     public FontFace Pick(float pixelSize, bool bold)
     {
-        var faces = bold ? _bold : _regular;
-        foreach (var face in faces)
-        {
-            if (face.Font.BaseSize >= pixelSize)
-                return face;
-        }
-
-        return faces[^1];
+        if (_builtIn is not null)
+            return _builtIn;
+        var size = 0;
+        while (size < Sizes.Length - 1 && Sizes[size] < pixelSize)
+            size++;
+        return (bold ? _bold : _regular).At(size);
     }
 
     /// <summary>Extra pixels between characters: the built-in pixel font needs a tenth of the size, outline fonts none.</summary>
@@ -72,15 +74,9 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (IsBuiltIn)
-            return;
-        foreach (var face in _regular)
-            Raylib.UnloadFont(face.Font);
+        _regular.Dispose();
         if (!ReferenceEquals(_bold, _regular))
-        {
-            foreach (var face in _bold)
-                Raylib.UnloadFont(face.Font);
-        }
+            _bold.Dispose();
     }
 
     private static int[] Glyphs()
@@ -115,16 +111,29 @@ internal sealed class FontSet : IDisposable
         return [.. Sizes.Select(size => FontAtlas.Rasterise(file, size, glyphs))];
     }
 
-    private static FontFace[] Upload(FontAtlas?[] atlases)
+    /// <summary>One face at every size: each atlas uploaded when first asked for, the pixel font where a size failed to rasterise.</summary>
+    private sealed class Face(FontAtlas?[] atlases) : IDisposable
     {
-        var faces = new FontFace[atlases.Length];
-        for (var i = 0; i < atlases.Length; i++)
+        private readonly FontFace?[] _uploaded = new FontFace?[atlases.Length];
+
+        public FontFace At(int size)
         {
-            var font = atlases[i] is { } atlas ? atlas.Upload() : Raylib.GetFontDefault();
+            if (_uploaded[size] is { } face)
+                return face;
+            var font = atlases[size] is { } atlas ? atlas.Upload() : Raylib.GetFontDefault();
+            atlases[size] = null;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces[i] = new FontFace(font);
+            return _uploaded[size] = new FontFace(font);
         }
 
-        return faces;
+        public void Dispose()
+        {
+            for (var i = 0; i < atlases.Length; i++)
+            {
+                atlases[i]?.Release();
+                if (_uploaded[i] is { } face)
+                    Raylib.UnloadFont(face.Font);
+            }
+        }
     }
 }

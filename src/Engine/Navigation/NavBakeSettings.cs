@@ -57,6 +57,15 @@ public sealed class NavBakeSettings
             throw new ArgumentException($"The bake box holds {cells:0} cells of {CellSize} m; at most {MaxCells} are baked. Use larger cells or a smaller box.", nameof(CellSize));
     }
 
+    /// <summary>Writes the settings down exactly, for telling a bake like the last one from another.</summary>
+    internal void WriteSignature(List<int> into)
+    {
+        ReadOnlySpan<float> values = [Min.X, Min.Y, Min.Z, Max.X, Max.Y, Max.Z, CellSize, AgentRadius, AgentHeight, MaxSlope, MaxStepHeight];
+        foreach (var value in values)
+            into.Add(BitConverter.SingleToInt32Bits(value));
+        into.Add(WalkableLayers.Value);
+    }
+
     internal int CellsAlong(float min, float max) => (int)Math.Min(int.MaxValue, Math.Max(1.0, Math.Ceiling(((double)max - min) / CellSize - 1e-4)));
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

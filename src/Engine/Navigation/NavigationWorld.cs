@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mechapolis.Engine.Core;
 
 namespace Mechapolis.Engine.Navigation;
@@ -13,6 +14,9 @@ public sealed class NavigationWorld
 {
     private readonly Runtime _runtime;
     private readonly ComponentSet<NavAgent> _agents = new();
+    private readonly List<int> _bakedSignature = [];
+    private readonly List<int> _signature = [];
+    private bool _signatureKnown;
     private NavPathfinder? _pathfinder;
 
     /// <summary>Created by the runtime; one per runtime.</summary>
@@ -29,7 +33,10 @@ public sealed class NavigationWorld
     /// Samples the static colliders of <see cref="NavBakeSettings.WalkableLayers"/> inside the bake box
     /// into a new grid and makes it the current one (agents drop their paths and find their cells
     /// again); the grid stays until the next bake. Runs synchronously, once per scene load: 200 × 200 m
-    /// at 0.5 m cells (160,000 cells) takes a few tenths of a second.
+    /// at 0.5 m cells (160,000 cells) takes a few tenths of a second. A bake with the settings of the
+    /// last one, over colliders the queries cannot tell from the last one's (a level restarted in the
+    /// same city), keeps the last grid, which is what it would bake; a first bake over the colliders
+    /// an earlier run baked reads that run's grid back from the data folder (<see cref="NavGridFile"/>).
     /// </summary>
     /// <exception cref="ArgumentException">A setting cannot be baked (see <see cref="NavBakeSettings.Validate"/>).</exception>
     public NavGrid Bake(NavBakeSettings settings)
@@ -37,13 +44,38 @@ public sealed class NavigationWorld
         ArgumentNullException.ThrowIfNull(settings);
         settings.Validate();
         var clock = Stopwatch.StartNew();
-        var grid = new NavGridBaker(_runtime.Physics, settings).Bake();
-        Grid = grid;
-        _pathfinder = new NavPathfinder(grid);
+        _signature.Clear();
+        settings.WriteSignature(_signature);
+        var known = _runtime.Physics.WriteSignature(settings.WalkableLayers, _signature);
+        var signature = CollectionsMarshal.AsSpan(_signature);
+        var file = Path.Combine(_runtime.Services.App.PersistentDataPath, NavGridFile.FileName);
+        string how;
+        var grid = Grid;
+        if (grid is not null && known && _signatureKnown && signature.SequenceEqual(CollectionsMarshal.AsSpan(_bakedSignature)))
+        {
+            how = "kept: the scene's colliders are those of the last bake";
+        }
+        else
+        {
+            // A first load of a city baked in an earlier run reads that bake back instead of baking it again.
+            grid = known ? NavGridFile.TryRead(file, signature) : null;
+            how = $"read from {NavGridFile.FileName}: the scene's colliders are those it was baked over";
+            if (grid is null)
+            {
+                grid = new NavGridBaker(_runtime.Physics, settings).Bake();
+                how = $"baked: {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable";
+                if (known && !NavGridFile.Write(file, signature, grid))
+                    how += $" (not kept: {file} cannot be written)";
+            }
+            Grid = grid;
+            _pathfinder = new NavPathfinder(grid);
+            _bakedSignature.Clear();
+            _bakedSignature.AddRange(_signature);
+            _signatureKnown = known;
+        }
         foreach (var agent in _agents)
             agent.LeaveGrid();
-        _runtime.Services.Log.Info(
-            $"Navigation grid baked: {grid.Width} x {grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCount} walkable, in {clock.Elapsed.TotalMilliseconds:0} ms.");
+        _runtime.Services.Log.Info($"Navigation grid {how}, in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
         return grid;
     }
 

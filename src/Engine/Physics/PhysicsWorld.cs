@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly ComponentSet<Collider> _triggers = new();
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly uint[] _layerCollisions = new uint[32];
+    [ThreadStatic]
+    private static bool _deepContactScratchReady;
     private bool _disposed;
 
     /// <summary>Creates the empty world of a runtime; the runtime makes its own.</summary>
@@ -34,7 +36,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
         Array.Fill(_layerCollisions, uint.MaxValue);
         _onBeginCollide = RecordCollision;
-        PrepareDeepContactScratch();
     }
 
     /// <summary>Acceleration of every body that uses gravity, m/s² (world). Default (0, −9.81, 0).</summary>
@@ -98,6 +99,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed)
             return;
+        if (!_deepContactScratchReady)
+        {
+            PrepareDeepContactScratch();
+            _deepContactScratchReady = true;
+        }
         PrepareStep(dt);
         ConnectJoints();
         _lastRecorded = null;
@@ -120,7 +126,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Jitter builds its scratch for deep contacts (about 35 KB, once per thread) the first time two
     /// shapes sink well into each other, which in play is the player's first hard run into a wall.
-    /// Two coincident boxes make it build that scratch with the world instead.
+    /// Two coincident boxes make it build that scratch at the first step on the thread that steps
+    /// the world (the desktop builds the game on another thread, and the consent screen has no use
+    /// for it before its first frame).
     /// </summary>
     private static void PrepareDeepContactScratch()
     {

@@ -26,6 +26,20 @@ public sealed class Camera : Behaviour
         set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : _fieldOfView;
     }
 
+    /// <summary>
+    /// The vertical field of view, in degrees, drawn on a screen of <paramref name="aspect"/> (width
+    /// over height): <see cref="FieldOfView"/>, except on a screen taller than it is wide, where it
+    /// opens so the view is as wide as on a square screen (a portrait window still shows what lies
+    /// beside the player, not a slot). Rays and screen points use the same view as the picture.
+    /// </summary>
+    public float VerticalFieldOfView(float aspect)
+    {
+        if (!(aspect > 0f) || aspect >= 1f)
+            return _fieldOfView;
+        var tanHalf = MathF.Tan(_fieldOfView * MathF.PI / 360f) / aspect;
+        return MathF.Min(179f, MathF.Atan(tanHalf) * 360f / MathF.PI);
+    }
+
     /// <summary>Distance of the near clipping plane in metres (at least 0.01).</summary>
     public float NearClip
     {
@@ -78,15 +92,16 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 worldPoint, Vector2 screenSize)
     {
         var local = Vector3.Transform(worldPoint - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        var tanHalf = MathF.Tan(_fieldOfView * MathF.PI / 360f);
-        var x = local.X / (local.Z * tanHalf * (screenSize.X / screenSize.Y));
+        var aspect = screenSize.X / screenSize.Y;
+        var tanHalf = MathF.Tan(VerticalFieldOfView(aspect) * MathF.PI / 360f);
+        var x = local.X / (local.Z * tanHalf * aspect);
         var y = local.Y / (local.Z * tanHalf);
         return new Vector3((x + 1f) * 0.5f * screenSize.X, (1f - y) * 0.5f * screenSize.Y, local.Z);
     }
 
     private Ray RayThrough(Vector2 viewportPoint, float aspect)
     {
-        var tanHalf = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        var tanHalf = MathF.Tan(VerticalFieldOfView(aspect) * MathF.PI / 360f);
         var local = new Vector3(((2f * viewportPoint.X) - 1f) * tanHalf * aspect, ((2f * viewportPoint.Y) - 1f) * tanHalf, 1f);
         var rotation = Transform.Rotation;
         var origin = Transform.Position + Vector3.Transform(local * _nearClip, rotation);

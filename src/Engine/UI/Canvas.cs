@@ -12,7 +12,6 @@ public sealed class Canvas : Behaviour
 {
     private float _referenceWidth = 1920f;
     private float _referenceHeight = 1080f;
-    private float _matchWidthOrHeight = 0.5f;
     private int _sortOrder;
     private bool _modal;
 
@@ -30,22 +29,6 @@ public sealed class Canvas : Behaviour
     {
         get => _referenceHeight;
         set => SetLayout(ref _referenceHeight, Positive(value));
-    }
-
-    /// <summary>
-    /// How the scale follows the screen: 0 by width only, 1 by height only, in between a blend
-    /// (default 0.5). Clamped to 0..1.
-    /// </summary>
-    /// <exception cref="ArgumentOutOfRangeException">NaN.</exception>
-    public float MatchWidthOrHeight
-    {
-        get => _matchWidthOrHeight;
-        set
-        {
-            if (float.IsNaN(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "MatchWidthOrHeight needs a number in 0..1.");
-            SetLayout(ref _matchWidthOrHeight, Math.Clamp(value, 0f, 1f));
-        }
     }
 
     /// <summary>Drawing and pointer order among canvases: higher is on top. Equal orders: the later enabled is on top.</summary>
@@ -80,17 +63,17 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>
-    /// Screen pixels per reference pixel at the current screen size: the width and height ratios
-    /// blended geometrically by <see cref="MatchWidthOrHeight"/> (1 at 1920×1080 with the defaults).
+    /// Screen pixels per reference pixel at the current screen size: the smaller of the width and
+    /// height ratios, so the whole reference area fits on any window shape (1 at 1920×1080, and
+    /// at 2560×1080 too; on a 4:3 or a portrait window the width decides). Edge-anchored
+    /// elements then never run off the screen or into each other on a squarer or wider window.
     /// </summary>
     public float Scale
     {
         get
         {
             var ui = Runtime.UI;
-            var byWidth = MathF.Log2(ui.ScreenWidth / _referenceWidth);
-            var byHeight = MathF.Log2(ui.ScreenHeight / _referenceHeight);
-            return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * _matchWidthOrHeight));
+            return MathF.Min(ui.ScreenWidth / _referenceWidth, ui.ScreenHeight / _referenceHeight);
         }
     }
 

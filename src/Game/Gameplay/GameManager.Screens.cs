@@ -137,6 +137,9 @@ public sealed partial class GameManager
     {
         if (winRewardText is not null)
             TextTween.To(winRewardText, "1000", CounterSeconds, richText: true, scrambleChars: "0000");
+        // The figure shows one doubling; a second video would pay what the screen never shows.
+        if (coinsx2Button is not null)
+            coinsx2Button.Interactable = false;
     }
 
     /// <summary>Every fifth free-mode score change: game time and sound stop while an ad is counted in.</summary>

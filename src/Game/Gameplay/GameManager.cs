@@ -54,6 +54,9 @@ public sealed partial class GameManager : Behaviour
     public Text? objectiveText;
     public Text? levelNoText;
     public Text? winRewardText;
+
+    /// <summary>The win screen's doubling button; spent once its video has paid.</summary>
+    public Button? coinsx2Button;
     public SceneObject? fallDetector;
     public SceneObject? transformParticle;
     public float particleWait = 0.7f;

@@ -243,7 +243,7 @@ public sealed class TrafficSpawner : Behaviour
             return false;
         var size = world.ScreenSize;
         var aspect = size.Y > 0f ? size.X / size.Y : 16f / 9f;
-        var halfHeight = (MathF.Max(0f, local.Z) * MathF.Tan(camera.FieldOfView * GameMath.Deg2Rad / 2f)) + ViewMargin;
+        var halfHeight = (MathF.Max(0f, local.Z) * MathF.Tan(camera.VerticalFieldOfView(aspect) * GameMath.Deg2Rad / 2f)) + ViewMargin;
         return MathF.Abs(local.Y) <= halfHeight && MathF.Abs(local.X) <= (halfHeight * aspect) + ViewMargin;
     }
 

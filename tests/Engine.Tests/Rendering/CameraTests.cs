@@ -74,6 +74,24 @@ public sealed class CameraTests : IDisposable
         Assert.True(upRight.Y < 300f);
     }
 
+    [Theory]
+    [InlineData(1920f, 1080f, 60f)]
+    [InlineData(1024f, 1024f, 60f)]
+    [InlineData(1080f, 1920f, 91.5f)] // portrait: as wide as a square screen, so it opens up and down
+    public void OnAScreenTallerThanWideTheViewOpensToTheWidthOfASquareOne(float width, float height, float vertical)
+    {
+        var camera = NewCamera("view", depth: 0f);
+        var screen = new Vector2(width, height);
+
+        Assert.Equal(vertical, camera.VerticalFieldOfView(width / height), 1);
+        // 25 degrees to the side is in view on every shape, and a point maps back to its ray.
+        var beside = new Vector3(MathF.Tan(25f * MathF.PI / 180f) * 10f, 0f, 10f);
+        var onScreen = camera.WorldToScreenPoint(beside, screen);
+        Assert.InRange(onScreen.X, width / 2f, width);
+        var ray = camera.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y), screen);
+        Assert.True(Vector3.Distance(Vector3.Normalize(beside - ray.Origin), ray.Direction) < 1e-4f);
+    }
+
     private Camera NewCamera(string name, float depth)
     {
         var camera = Runtime.CreateObject(name).AddComponent<Camera>();

@@ -10,15 +10,14 @@ public sealed class LayoutTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Theory]
-    [InlineData(1920, 1080, 0.5f, 1f)]
-    [InlineData(1280, 720, 0.5f, 2f / 3f)]
-    [InlineData(3840, 1080, 0f, 2f)]
-    [InlineData(3840, 1080, 1f, 1f)]
-    [InlineData(3840, 1080, 0.5f, 1.41421356f)]
-    public void TheCanvasScaleFollowsTheScreenByWidthHeightOrABlend(int width, int height, float match, float scale)
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 2f / 3f)]
+    [InlineData(2560, 1080, 1f)] // wide: the height decides, so a column of the full height still fits
+    [InlineData(1024, 768, 1024f / 1920f)] // 4:3: the width decides, so a row of the full width still fits
+    [InlineData(1080, 1920, 1080f / 1920f)] // portrait
+    public void TheCanvasScaleFitsTheWholeReferenceAreaOnTheScreen(int width, int height, float scale)
     {
         var canvas = _ui.AddCanvas();
-        canvas.MatchWidthOrHeight = match;
 
         _ui.UI.ScreenWidth = width;
         _ui.UI.ScreenHeight = height;

@@ -132,6 +132,23 @@ public sealed class FlightTests
         Assert.Equal(pitch > 180f ? expected : -expected, aboutRight, 0.01f);
     }
 
+    [Theory]
+    [InlineData(MyPlayerState.Dragon)]
+    [InlineData(MyPlayerState.Heli)]
+    public void At_the_ceiling_the_edge_of_the_world_still_stops_a_flyer(MyPlayerState form)
+    {
+        using var flyer = new Flyer(form);
+        flyer.InOpenSky(flyer.Model.MaxHeight - OpenSky.Y);
+        // Heading east, straight at the edge 45 m away, climbing all the while.
+        flyer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        flyer.Run.Axes(0f, 1f);
+        flyer.Run.Runtime.Input.Press(KeyCode.Space);
+        flyer.Run.Game.Run(12f);
+
+        Assert.True(flyer.Transform.Position.Y > 120f, $"flew at {flyer.Transform.Position.Y:0.0} m");
+        Assert.InRange(flyer.Transform.Position.X, 250f, 300f);
+    }
+
     [Fact]
     public void Speed_is_capped_and_height_above_the_ceiling_eases_down_one_percent_a_step()
     {

@@ -2,11 +2,13 @@ using System.Numerics;
 using Mechapolis.Engine.Core;
 using Mechapolis.Engine.Input;
 using Mechapolis.Engine.UI;
+using Mechapolis.Game.Data;
+using Mechapolis.Game.Gameplay;
 using Mechapolis.Packages.Ads;
 
 namespace Mechapolis.Game.Tests.Run;
 
-/// <summary>The run's top-right corner (pause, map and the form buttons of every form) with the network's banner up and down.</summary>
+/// <summary>The run's top row (health, score, level caption, pause, map) and the form buttons of every form, with the network's banner up and down.</summary>
 public sealed class HudLayoutTests
 {
     private static readonly string[] FormButtons = ["ROBOT Form Button", "CAR Form Button", "DRAGON Form Button", "HELI Form Button"];
@@ -17,7 +19,10 @@ public sealed class HudLayoutTests
     [InlineData(1280, 800)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_map_the_pause_button_and_the_form_buttons_stay_on_screen_clear_of_each_other_and_of_the_banner(int width, int height)
+    [InlineData(800, 600)]
+    [InlineData(1920, 800)]
+    [InlineData(1080, 1920)]
+    public void The_readouts_the_map_the_pause_button_and_the_form_buttons_stay_on_screen_clear_of_each_other_and_of_the_banner(int width, int height)
     {
         using var game = new RunGame(online: true, houseAds: true);
         game.Tap(KeyCode.Return);
@@ -44,6 +49,9 @@ public sealed class HudLayoutTests
                 {
                     ("Minimap", RunGame.Find<UIRect>(hud, "Minimap").ScreenRect),
                     ("II Button", RunGame.Find<UIRect>(hud, "II Button").ScreenRect),
+                    ("Health", RunGame.Find<UIRect>(hud, "Health").ScreenRect),
+                    ("Score", RunGame.Find<UIRect>(hud, "Score").ScreenRect),
+                    ("Level Caption", RunGame.Find<UIRect>(hud, "Level Caption").ScreenRect),
                 };
                 foreach (var name in FormButtons)
                     rects.Add((name, RunGame.Find<UIRect>(canvas, name).ScreenRect));
@@ -58,6 +66,69 @@ public sealed class HudLayoutTests
                     for (var j = i + 1; j < rects.Count; j++)
                         Assert.False(Overlap(rect, rects[j].Rect), $"{name} at {rect} overlaps {rects[j].Name} at {rects[j].Rect} ({where})");
                 }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 800)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1920)]
+    public void On_the_briefing_the_run_the_pause_and_the_end_screens_the_buttons_that_take_input_lie_on_screen_apart(int width, int height)
+    {
+        using (var won = Sized(new RunGame()))
+        {
+            AssertButtonsApart(won, "Briefing");
+            won.Tap(KeyCode.Return);
+            AssertButtonsApart(won, "Run");
+            won.Tap(KeyCode.Escape);
+            AssertButtonsApart(won, "Pause");
+            won.Tap(KeyCode.Escape);
+            won.Kill(LevelDataSO.Shipped.levelsPointBase[0].points);
+            won.Run(2.5f);
+            Assert.True(RunGame.IsUp(won.Manager.winScreen));
+            AssertButtonsApart(won, "Win");
+        }
+
+        using (var rated = Sized(new RunGame(currentLevel: 2, levelsDone: 2)))
+        {
+            rated.Tap(KeyCode.Return);
+            rated.Kill(LevelDataSO.Shipped.levelsPointBase[2].points);
+            Assert.True(RunGame.IsUp(rated.Manager.rateUsPanel));
+            AssertButtonsApart(rated, "Rate Us");
+        }
+
+        using var lost = Sized(new RunGame());
+        lost.Tap(KeyCode.Return);
+        lost.Manager.UpdateHealth(1000f, HealthMode.subtract);
+        lost.Run(3f);
+        Assert.True(RunGame.IsUp(lost.Manager.failScreen));
+        AssertButtonsApart(lost, "Fail");
+
+        RunGame Sized(RunGame game)
+        {
+            game.Runtime.UI.ScreenWidth = width;
+            game.Runtime.UI.ScreenHeight = height;
+            game.Frames(1);
+            return game;
+        }
+
+        void AssertButtonsApart(RunGame game, string where)
+        {
+            var ui = game.Runtime.UI;
+            var live = new List<(string Name, ScreenRect Rect)>();
+            foreach (var button in game.Runtime.FindAll<Button>())
+            {
+                if (ui.HasInput(button.SceneObject))
+                    live.Add((button.SceneObject.Name, button.GetComponent<UIRect>()!.ScreenRect));
+            }
+            Assert.True(live.Count > 0, $"{where}: no button takes input");
+            for (var i = 0; i < live.Count; i++)
+            {
+                Assert.True(Inside(live[i].Rect, ui.ScreenBounds), $"{live[i].Name} at {live[i].Rect} runs off the screen ({where}, {width}x{height})");
+                for (var j = i + 1; j < live.Count; j++)
+                    Assert.False(Overlap(live[i].Rect, live[j].Rect), $"{live[i].Name} at {live[i].Rect} overlaps {live[j].Name} at {live[j].Rect} ({where}, {width}x{height})");
             }
         }
     }

@@ -4,6 +4,8 @@ using Mechapolis.Game.Data;
 using Mechapolis.Game.Gameplay;
 using Mechapolis.Game.Scenes;
 using Mechapolis.Engine.Physics;
+using Mechapolis.Engine.UI;
+using Mechapolis.Packages.Ads;
 
 namespace Mechapolis.Game.Tests.Run;
 
@@ -58,6 +60,55 @@ public sealed class LevelEndTests
         Assert.Equal("LEVEL : 3", game.Manager.levelNoText!.Content);
         game.Run(Level(2).objectiveText.Length * 0.05f + 0.1f);
         Assert.Equal(Level(2).objectiveText, game.Manager.objectiveText!.Content);
+    }
+
+    [Fact]
+    public void Coins_x2_pays_for_one_watched_video_and_is_then_spent()
+    {
+        using var game = new RunGame(online: true, houseAds: true);
+        var ads = AdNetwork.For(game.Runtime);
+        Host(game, ads, 3f);
+        game.Tap(KeyCode.Return);
+        var manager = game.Manager;
+        game.Kill(Level(0).points);
+        Host(game, ads, 3f);
+        CloseAd(game, ads);
+        Assert.True(RunGame.IsUp(manager.winScreen));
+        var coins = game.Coins;
+        var doubling = RunGame.Find<Button>(manager.winScreen, "COINS x2 Button");
+
+        game.Click(manager.winScreen, "COINS x2 Button");
+        Assert.True(ads.IsShowingFullScreenAd, "the doubling video plays");
+        Host(game, ads, 16f);
+        CloseAd(game, ads);
+        Host(game, ads, 6f);
+        Assert.Equal((coins + 500, "1000"), (game.Coins, manager.winRewardText!.Content));
+        Assert.False(doubling.Interactable, "the doubling is spent");
+
+        game.Click(manager.winScreen, "COINS x2 Button");
+        Host(game, ads, 16f);
+        CloseAd(game, ads);
+        Assert.Equal(coins + 500, game.Coins);
+    }
+
+    // Displayed frames with the network's overlay hosted, the pointer off every button.
+    private static void Host(RunGame game, AdNetwork ads, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += RunGame.Frame)
+        {
+            ads.HostFrame(RunGame.Frame, new AdHostInput(new Vector2(1920f, 1080f), Vector2.Zero, false, false, false, false));
+            game.Frames(1);
+        }
+    }
+
+    // Esc on whatever full-screen ad is up (a finished video or an interstitial), then the frame that hears of it.
+    private static void CloseAd(RunGame game, AdNetwork ads)
+    {
+        if (!ads.IsShowingFullScreenAd)
+            return;
+        ads.HostFrame(RunGame.Frame, new AdHostInput(new Vector2(1920f, 1080f), Vector2.Zero, false, false, true, true));
+        game.Frames(2);
+        Assert.False(ads.IsShowingFullScreenAd, "Esc closes the ad");
     }
 
     [Theory]

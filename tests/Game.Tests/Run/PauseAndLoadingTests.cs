@@ -41,6 +41,31 @@ public sealed class PauseAndLoadingTests
     }
 
     [Fact]
+    public void The_controls_card_holds_the_run_still_while_it_is_read_and_gives_the_time_back_when_it_closes()
+    {
+        using var game = new RunGame();
+        game.Tap(KeyCode.Return);
+
+        game.Tap(KeyCode.F1);
+
+        Assert.True(game.Runtime.FindByName("Controls Card") is { ActiveInHierarchy: true });
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        var gameTime = game.Runtime.Time.Time;
+        game.Run(1f);
+        Assert.Equal(gameTime, game.Runtime.Time.Time);
+
+        game.Tap(KeyCode.F1);
+
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        game.Tap(KeyCode.Escape);
+        Assert.True(RunGame.IsUp(game.Manager.pauseScreen), "the run is live again, so Esc pauses it");
+        game.Tap(KeyCode.F1);
+        Assert.Null(game.Runtime.FindByName("Controls Card"));
+        game.Tap(KeyCode.Escape);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void Pause_after_the_run_has_ended_shows_no_pause_screen()
     {
         using var game = new RunGame();

@@ -62,10 +62,30 @@ public sealed class GameplaySceneTests
             Assert.InRange(renderer.Mesh.Vertices.Length, 1, MeshCombiner.MaxVerticesPerMesh);
             Assert.Null(renderer.GetComponent<Collider>());
         }
-        // Nothing of the city is drawn one by one except the crates, the spinning pickups (pad and cross) and the robot.
+        // Nothing of the city is drawn one by one except the crates, the spinning pickups (pad, its glow and the cross's two bars) and the robot.
         var crates = scene.Runtime.FindAllWithTag(SceneTags.Grapple).Count;
         var pickups = scene.Runtime.FindAll<PickupItem>().Count;
-        Assert.True(world.Renderers.Count < crates + (3 * pickups) + 60, $"{world.Renderers.Count} moving renderers");
+        Assert.True(world.Renderers.Count < crates + (4 * pickups) + 60, $"{world.Renderers.Count} moving renderers");
+    }
+
+    [Fact]
+    public void A_health_pickup_reads_as_a_green_pickup_not_as_a_pale_patch_on_the_pavement()
+    {
+        using var scene = new GameplayScene();
+        var pickups = scene.Runtime.FindAll<PickupItem>();
+        Assert.NotEmpty(pickups);
+
+        // Whatever of it the sun lights is darker than the pavement it stands on; what is brighter glows green.
+        foreach (var renderer in pickups[0].SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var colour = renderer.Material!.Color;
+            if (renderer.Material.Shading == MaterialShading.Unlit)
+                Assert.True(colour.G > colour.R && colour.G > colour.B, $"{renderer.SceneObject.Name} glows {colour}, not green");
+            else
+                Assert.True(Brightness(colour) < Brightness(CityPalette.Pavement), $"{renderer.SceneObject.Name} at {colour} is paler than the pavement");
+        }
+
+        static float Brightness(Color c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
     }
 
     [Fact]

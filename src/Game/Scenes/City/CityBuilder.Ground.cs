@@ -38,8 +38,9 @@ public sealed partial class CityBuilder
         foreach (var piece in World.Expand(HorizonReach).Minus(World))
             _batcher.AddExpanse(_materials.Scenery, piece, CityGrid.KerbHeight, CityPalette.OuterGrass);
 
-        // Invisible walls at the world's edge keep everything on the map.
-        const float WallHeight = 40f;
+        // Invisible walls at the world's edge keep everything on the map, flyers at their 140 m
+        // ceiling too: beyond the edge the land is only drawn, and a robot dropped there falls for ever.
+        const float WallHeight = 250f;
         var half = CityGrid.WorldHalfSize;
         Solid("World Edge", new Vector3(0f, WallHeight / 2f, half + 0.5f), new Vector3(2f * half, WallHeight, 1f));
         Solid("World Edge", new Vector3(0f, WallHeight / 2f, -half - 0.5f), new Vector3(2f * half, WallHeight, 1f));

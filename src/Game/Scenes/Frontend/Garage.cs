@@ -76,9 +76,11 @@ internal sealed class Garage
         PointLight(room, "Fill Light", new Vector3(3f, 2.5f, -2f), new Color(0.60f, 0.72f, 1f), 0.7f, 10f);
         PointLight(room, "Rim Light", new Vector3(0f, 3.5f, 3.5f), Glow, 0.9f, 8f);
 
+        // Far enough back and aimed high enough that the robot's head stays below the screen's title
+        // plate even with a banner pushing the menus down.
         var cameraObject = runtime.CreateObject("Garage Camera", room);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.75f, -5.6f);
-        cameraObject.Transform.LookAt(Site + new Vector3(0f, 1.05f, 0f));
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.75f, -7f);
+        cameraObject.Transform.LookAt(Site + new Vector3(0f, 1.35f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 38f;
         camera.FarClip = 60f;

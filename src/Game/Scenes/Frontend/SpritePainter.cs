@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Rendering;
 
@@ -25,7 +27,7 @@ internal sealed class SpritePainter(int width, int height)
         {
             var q = Vector2.Abs(p - centre) - half + new Vector2(r);
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-        }, p => Mix(top, bottom, (p.Y - y) / h));
+        }, rowY => Mix(top, bottom, (rowY - y) / h));
     }
 
     public void RoundedRect(float x, float y, float w, float h, float radius, Color color) => RoundedRect(x, y, w, h, radius, color, color);
@@ -74,10 +76,24 @@ internal sealed class SpritePainter(int width, int height)
     public Sprite ToSprite(string name)
     {
         var bytes = new byte[_pixels.Length];
-        for (var i = 0; i < bytes.Length; i++)
+        // Sixteen channels at a time (a large panel has over a million); the same rounding as one at a time.
+        var i = 0;
+        for (; i + 16 <= bytes.Length; i += 16)
+        {
+            var a = Vector128.ConvertToInt32(Channels(i));
+            var b = Vector128.ConvertToInt32(Channels(i + 4));
+            var c = Vector128.ConvertToInt32(Channels(i + 8));
+            var d = Vector128.ConvertToInt32(Channels(i + 12));
+            Vector128.Narrow(Vector128.Narrow(a, b), Vector128.Narrow(c, d)).AsByte().CopyTo(bytes, i);
+        }
+        for (; i < bytes.Length; i++)
             bytes[i] = (byte)Math.Clamp((int)MathF.Round(_pixels[i] * 255f), 0, 255);
         return Sprite.Create(Texture.FromPixels(width, height, bytes, name));
     }
+
+    // Four channels as 0..255, rounded half to even like MathF.Round.
+    private Vector128<float> Channels(int at) =>
+        Vector128.Clamp(Vector128.Round(Vector128.Create(_pixels.AsSpan(at, 4)) * 255f), Vector128<float>.Zero, Vector128.Create(255f));
 
     private static Color Mix(Color a, Color b, float t)
     {
@@ -85,23 +101,42 @@ internal sealed class SpritePainter(int width, int height)
         return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
     }
 
-    /// <summary>Lays <paramref name="colour"/> over the pixels near the box, covered by how far inside <paramref name="distance"/> says they are.</summary>
-    private void Fill(float x, float y, float w, float h, Func<Vector2, float> distance, Func<Vector2, Color> colour)
+    /// <summary>
+    /// Lays the row's colour over the pixels near the box, covered by how far inside
+    /// <paramref name="distance"/> says they are. The distance grows at most one pixel per pixel
+    /// moved, so one far inside (or outside) vouches for its neighbours along the row: a large plate
+    /// asks it only near its edges, and paints the very same pixels as asking it everywhere.
+    /// </summary>
+    private void Fill(float x, float y, float w, float h, Func<Vector2, float> distance, Func<float, Color> rowColour)
     {
+        // Past half a pixel the coverage is exactly 0 or 1; the rest leaves room for rounding.
+        const float sure = 0.55f;
         var x0 = Math.Max(0, (int)MathF.Floor(x) - 1);
         var y0 = Math.Max(0, (int)MathF.Floor(y) - 1);
         var x1 = Math.Min(width, (int)MathF.Ceiling(x + w) + 1);
         var y1 = Math.Min(height, (int)MathF.Ceiling(y + h) + 1);
         for (var py = y0; py < y1; py++)
         {
-            for (var px = x0; px < x1; px++)
+            var c = rowColour(py + 0.5f);
+            var px = x0;
+            while (px < x1)
             {
-                var p = new Vector2(px + 0.5f, py + 0.5f);
-                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-                if (coverage <= 0f)
-                    continue;
-                var c = colour(p);
-                Over((((py * width) + px) * 4), c, c.A * coverage);
+                var d = distance(new Vector2(px + 0.5f, py + 0.5f));
+                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                var run = 1 + Math.Max(0, (int)(MathF.Abs(d) - sure));
+                var end = Math.Min(x1, px + (coverage is > 0f and < 1f ? 1 : run));
+                var alpha = c.A * coverage;
+                if (alpha == 1f)
+                {
+                    // Fully covered by an opaque colour: what was below no longer shows.
+                    MemoryMarshal.Cast<float, Vector4>(_pixels.AsSpan()).Slice((py * width) + px, end - px).Fill(new Vector4(c.R, c.G, c.B, 1f));
+                }
+                else if (alpha > 0f)
+                {
+                    for (var at = px; at < end; at++)
+                        Over(((py * width) + at) * 4, c, alpha);
+                }
+                px = end;
             }
         }
     }

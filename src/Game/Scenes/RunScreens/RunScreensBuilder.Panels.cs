@@ -59,7 +59,7 @@ public static partial class RunScreensBuilder
         manager.winRewardText = RunUi.Label(card, "Reward Text", "0", Top, new Vector2(60f, 330f), new Vector2(380f, 120f), 104f,
             RunPalette.Reward, bold: true, TextAlignment.MiddleLeft);
         RunUi.Button(card, "NEXT", Top, new Vector2(0f, 500f), MainButton, main: true, manager.NextLevel, KeyCode.Return);
-        RunUi.Button(card, "COINS x2", Top, new Vector2(0f, 630f), SideButton with { X = 440f }, main: false, manager.Coinsx2);
+        manager.coinsx2Button = RunUi.Button(card, "COINS x2", Top, new Vector2(0f, 630f), SideButton with { X = 440f }, main: false, manager.Coinsx2);
         RunUi.Button(card, "HOME", Top, new Vector2(-380f, 630f), SideButton with { X = 220f }, main: false, manager.Home);
         RunUi.Button(card, "RETRY", Top, new Vector2(380f, 630f), SideButton with { X = 220f }, main: false, manager.Restart);
     }

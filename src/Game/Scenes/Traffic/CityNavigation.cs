@@ -15,8 +15,8 @@ public sealed class CityNavigation : Behaviour
     // The streets and the pavement round their outer edge.
     private const float Reach = CityGrid.HalfSize + (CityGrid.RoadWidth / 2f) + CityGrid.PavementWidth;
 
-    /// <inheritdoc/>
-    protected override void Start() => Runtime.Navigation.Bake(new NavBakeSettings
+    /// <summary>What the city's grid covers and for which walker.</summary>
+    public static NavBakeSettings Settings => new()
     {
         Min = new Vector3(-Reach, -3f, -Reach),
         Max = new Vector3(Reach, CityPlanner.MinBuildingHeight / 2f, Reach),
@@ -24,5 +24,8 @@ public sealed class CityNavigation : Behaviour
         AgentRadius = 0.4f,
         AgentHeight = 1.8f,
         MaxStepHeight = 0.4f,
-    });
+    };
+
+    /// <inheritdoc/>
+    protected override void Start() => Runtime.Navigation.Bake(Settings);
 }
