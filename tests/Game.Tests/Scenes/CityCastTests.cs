@@ -111,7 +111,8 @@ public sealed class CityCastTests
             max = Vector3.Max(max, bounds.Max);
         }
         Assert.True(physics.Simulation.RigidBodies.Count > 100, "the city has no scenery");
-        return (min, max);
+        // From the street to the roofs, where the game casts; the world's edge walls reach far higher.
+        return (min, new Vector3(max.X, MathF.Min(max.Y, min.Y + 40f), max.Z));
     }
 
     private static Vector3 Lerp(Vector3 min, Vector3 max, Random random) =>
