@@ -9,13 +9,17 @@ namespace Mechapolis.Bench.Gameplay;
 
 /// <summary>
 /// The gameplay scene headless, as the window runs it, with no traffic or enemies, at the scene's
-/// own population limits and at four times them: build the city, confirm the objective, then a scripted run (forward at a run,
-/// the view swept left and right, a jump every two seconds) warmed up until the JIT has settled and
-/// the frame time is steady. Frames are 0.02 s, one physics step each, so each frame compares like
-/// for like with a step of a bare Jitter world holding the same bodies, copied from the warmed scene
-/// three times along the walk and warmed up too. Frame by frame, the copy takes over the poses and
-/// velocities of the bodies awake in the scene and steps once, so both do the same contact work
-/// under the same machine load; the median of the ratios of blocks of frames is the figure.
+/// own population limits and at four times them: build the city, confirm the objective, then a
+/// scripted run (forward at a run, the view swept left and right, a jump every two seconds). The JIT
+/// warms up to steady state on a throwaway run of the same scene and script; the measured run then
+/// starts afresh and is timed after a fixed lead-in, so what is measured is the same stretch of the
+/// run on every machine (a long warm-up on the measured run itself would leave the runner wherever
+/// it had got stuck by then: a corner of the city, a wall it keeps climbing). Frames are 0.02 s, one
+/// physics step each, so each frame compares like for like with a step of a bare Jitter world
+/// holding the same bodies, copied from the scene three times along the run and warmed up too.
+/// Frame by frame, the copy takes over the poses and velocities of the bodies awake in the scene
+/// and steps once, so both do the same contact work under the same machine load; the median of the
+/// ratios of blocks of frames is the figure.
 /// </summary>
 public static class GameplayPopulationBenchmark
 {
@@ -25,6 +29,9 @@ public static class GameplayPopulationBenchmark
     private const int Blocks = Copies * BlocksPerCopy;
     private const int FramesPerBlock = 50;
     private const double MinCopyWarmUpSeconds = 1.0;
+
+    // 40 s of the run: past the drop in and the briefing, with traffic, enemies and flyers at their limits.
+    private const int LeadInFrames = 2000;
 
     public static void Run(TextWriter output)
     {
@@ -36,18 +43,21 @@ public static class GameplayPopulationBenchmark
     private static void RunAt(int factor, TextWriter output)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"mechapolis-bench-walk-{Environment.ProcessId}-{factor}");
-        using (var runtime = new Runtime(ServiceSet.ForTests(folder)))
+        double buildMs;
+        (int Frames, double Seconds) warmUp;
+        using (var warm = Start(factor, folder + "-warm-up", out buildMs, out _))
         {
-            GameSetup.Register(runtime);
-            var build = Stopwatch.StartNew();
-            runtime.Scenes.Load(GameSetup.GameplayIndex);
-            runtime.Frame(FrameSeconds);
-            var buildMs = build.Elapsed.TotalMilliseconds;
-            var limits = ScenePopulation.Scale(factor);
+            var warmWalk = new ScriptedWalk(warm);
+            warmWalk.Begin();
+            warmUp = SteadyState.WarmUp(() => warmWalk.Frame(FrameSeconds));
+        }
 
+        using (var runtime = Start(factor, folder, out _, out var limits))
+        {
             var walk = new ScriptedWalk(runtime);
             walk.Begin();
-            var warmUp = SteadyState.WarmUp(() => walk.Frame(FrameSeconds));
+            for (var i = 0; i < LeadInFrames; i++)
+                walk.Frame(FrameSeconds);
 
             var frames = new double[Blocks * FramesPerBlock];
             var steps = new double[Blocks * FramesPerBlock];
@@ -73,20 +83,38 @@ public static class GameplayPopulationBenchmark
             var median = SteadyState.Median(frames);
             var bareMedian = SteadyState.Median(steps);
             output.WriteLine($"  population x{factor}: {limits}; {bodies} bodies, up to {awake} awake");
-            output.WriteLine($"    scene build and first frame {buildMs:F1} ms; warm-up {warmUp.Frames} frames in {warmUp.Seconds:F1} s");
+            output.WriteLine(
+                $"    scene build and first frame {buildMs:F1} ms; JIT warm-up {warmUp.Frames} frames in {warmUp.Seconds:F1} s on a throwaway run; " +
+                $"measured from {LeadInFrames * FrameSeconds:F0} s into a fresh run");
             output.WriteLine(
                 $"    frame median {median:F3} ms, p95 {SteadyState.Percentile(frames, 95):F3} ms, " +
                 $"{(double)allocated / frames.Length:F1} bytes a frame");
             // Each block's ratio is taken under one machine load; their median is the figure.
             output.WriteLine($"    bare Jitter step of the same bodies: median {bareMedian:F3} ms; frame/bare x{SteadyState.Median(ratios):F2}");
         }
-        try
+        foreach (var used in (ReadOnlySpan<string>)[folder + "-warm-up", folder])
         {
-            Directory.Delete(folder, recursive: true);
+            try
+            {
+                Directory.Delete(used, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
-        {
-        }
+    }
+
+    /// <summary>A runtime with the gameplay scene built, its first frame run and its population limits multiplied.</summary>
+    private static Runtime Start(int factor, string folder, out double buildMs, out string limits)
+    {
+        var runtime = new Runtime(ServiceSet.ForTests(folder));
+        GameSetup.Register(runtime);
+        var build = Stopwatch.StartNew();
+        runtime.Scenes.Load(GameSetup.GameplayIndex);
+        runtime.Frame(FrameSeconds);
+        buildMs = build.Elapsed.TotalMilliseconds;
+        limits = ScenePopulation.Scale(factor);
+        return runtime;
     }
 
     /// <summary>

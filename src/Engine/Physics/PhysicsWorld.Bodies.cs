@@ -237,6 +237,8 @@ public sealed partial class PhysicsWorld
             _byShape[shape.ShapeId] = collider;
         }
         collider.StaticBody = body;
+        // The broad phase and the queries find scenery's collider from its body, without a look-up.
+        body.Tag = collider;
         collider.Pose.Record(transform);
         Watch(transform);
     }

@@ -8,17 +8,8 @@ namespace Mechapolis.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly HashSet<Collider> _overlapSeen = [];
     private int _queryMask;
-    private JVector _rayOrigin;
-    private JVector _rayDirection;
-    private float _triangleDistance;
-    private JVector _triangleNormal;
-    private Collider? _triangleCollider;
 
     /// <summary>
     /// The nearest solid collider on <paramref name="layerMask"/>'s layers that a ray meets within
@@ -37,23 +28,7 @@ public sealed partial class PhysicsWorld
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin))
             return false;
         _queryMask = layerMask.Value;
-        _rayOrigin = origin;
-        _rayDirection = direction / length;
-        _triangleDistance = maxDistance;
-        _triangleCollider = null;
-        var struck = _world.DynamicTree.RayCast(_rayOrigin, _rayDirection, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var distance);
-        // Mesh triangles are tested here rather than by Jitter, whose test misses rays along shared edges.
-        if (_triangleCollider is { } triangleCollider && (!struck || _triangleDistance < distance))
-        {
-            hit = new RaycastHit(origin + ((Vector3)_rayDirection * _triangleDistance), _triangleNormal, _triangleDistance, triangleCollider);
-            _triangleCollider = null;
-            return true;
-        }
-        _triangleCollider = null;
-        if (!struck)
-            return false;
-        hit = new RaycastHit(origin + ((Vector3)_rayDirection * distance), normal, distance, _byShape[((Shape)proxy!).ShapeId]);
-        return true;
+        return Cast(origin, direction / length, 0f, maxDistance, out hit);
     }
 
     /// <summary>
@@ -78,14 +53,7 @@ public sealed partial class PhysicsWorld
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin))
             return false;
         _queryMask = layerMask.Value;
-        JVector start = origin;
-        JVector unit = direction / length;
-        if (!_world.DynamicTree.SweepCastSphere(
-                radius, in start, in unit, maxDistance, _sweepPre, _sweepPost, out var proxy, out _, out var pointOnHit, out var normal, out var distance))
-            return false;
-        // Jitter's sweep normal points into the surface struck.
-        hit = new RaycastHit(pointOnHit, -(Vector3)normal, distance, _byShape[((Shape)proxy!).ShapeId]);
-        return true;
+        return Cast(origin, direction / length, radius, maxDistance, out hit);
     }
 
     /// <summary>True when a solid collider on the mask's layers overlaps the sphere. Allocates nothing.</summary>
@@ -144,53 +112,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Queries see solid colliders on the current mask's layers.</summary>
     private bool AcceptsQuery(IDynamicTreeProxy proxy) =>
-        proxy is Shape shape
-        && _byShape.TryGetValue(shape.ShapeId, out var collider)
+        ColliderOf(proxy) is { } collider
         && !collider.IsTrigger
         && (_queryMask & (1 << collider.SceneObject.Layer)) != 0;
-
-    private bool AcceptsRay(IDynamicTreeProxy proxy)
-    {
-        if (!AcceptsQuery(proxy))
-            return false;
-        if (proxy is not TriangleShape triangle)
-            return true;
-        RayTriangle(triangle);
-        return false;
-    }
-
-    /// <summary>Front-face ray test with the edges counted in; keeps the nearest triangle hit.</summary>
-    private void RayTriangle(TriangleShape triangle)
-    {
-        triangle.GetWorldVertices(out var a, out var b, out var c);
-        var edge1 = b - a;
-        var edge2 = c - a;
-        var normal = edge1 % edge2;
-        var facing = JVector.Dot(in normal, in _rayDirection);
-        if (facing >= 0f)
-            return;
-        var toOrigin = _rayOrigin - a;
-        var distance = -JVector.Dot(in toOrigin, in normal) / facing;
-        if (!(distance > 0f) || distance >= _triangleDistance)
-            return;
-        var point = _rayOrigin + (distance * _rayDirection);
-        // Barycentric test with a little slack, so a ray down a shared edge hits one of its triangles.
-        const float Slack = 1e-5f;
-        var toPoint = point - a;
-        var d11 = JVector.Dot(in edge1, in edge1);
-        var d12 = JVector.Dot(in edge1, in edge2);
-        var d22 = JVector.Dot(in edge2, in edge2);
-        var p1 = JVector.Dot(in toPoint, in edge1);
-        var p2 = JVector.Dot(in toPoint, in edge2);
-        var denominator = (d11 * d22) - (d12 * d12);
-        var v = ((d22 * p1) - (d12 * p2)) / denominator;
-        var w = ((d11 * p2) - (d12 * p1)) / denominator;
-        if (v < -Slack || w < -Slack || v + w > 1f + Slack)
-            return;
-        _triangleDistance = distance;
-        _triangleNormal = JVector.Normalize(normal);
-        _triangleCollider = _byShape[triangle.ShapeId];
-    }
 
     private void QuerySphereCandidates(Vector3 centre, float radius)
     {

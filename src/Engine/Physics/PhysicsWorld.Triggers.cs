@@ -80,30 +80,51 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders came, went or changed body, static scenery moved, or layers were set apart: every trigger looks again.</summary>
     private void TriggerPairsStale() => _triggerPairsStale = true;
 
-    /// <summary>One tree query over the body's whole bounds; each static trigger met is tested against each of the body's shapes.</summary>
+    /// <summary>One walk of the tree over the body's whole bounds; each static trigger met is tested against each of the body's shapes.</summary>
     private void FindStaticTriggersAround(RigidBody rigidBody)
     {
         if (!BoundsOf(rigidBody, out var bounds))
             return;
-        _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, in bounds);
-        foreach (var candidate in _candidates)
+        var tree = _world.DynamicTree;
+        if (tree.Root == DynamicTree.NullNode)
+            return;
+        var nodes = tree.Nodes;
+        var box = new TreeBox(in bounds);
+        var count = 0;
+        _castStack[count++] = (tree.Root, 0f);
+        while (count > 0)
         {
-            if (candidate is not RigidBodyShape triggerShape || triggerShape.RigidBody.MotionType != MotionType.Static
-                || !_byShape.TryGetValue(triggerShape.ShapeId, out var trigger) || !trigger.IsTrigger || trigger.Body is not null)
+            ref readonly var node = ref nodes[_castStack[--count].Node];
+            if (TreeBox.Disjoint(in node.ExpandedBox, in box))
                 continue;
-            var triggerLayer = trigger.SceneObject.Layer;
-            foreach (var collider in rigidBody.Colliders)
+            if (!node.IsLeaf)
             {
-                if (!LayersCollide(triggerLayer, collider.SceneObject.Layer))
-                    continue;
-                foreach (var shape in collider.Shapes)
+                if (count + 2 > _castStack.Length)
+                    Array.Resize(ref _castStack, _castStack.Length * 2);
+                _castStack[count++] = (node.Left, 0f);
+                _castStack[count++] = (node.Right, 0f);
+                continue;
+            }
+            // Scenery's body names its collider; a static trigger is scenery that is a trigger.
+            if (node.Proxy is RigidBodyShape { RigidBody.Tag: Collider { IsTrigger: true } trigger } triggerShape
+                && !JBoundingBox.Disjoint(triggerShape.WorldBoundingBox, bounds))
+                FindTrigger(rigidBody, trigger, triggerShape);
+        }
+    }
+
+    private void FindTrigger(RigidBody rigidBody, Collider trigger, RigidBodyShape triggerShape)
+    {
+        var triggerLayer = trigger.SceneObject.Layer;
+        foreach (var collider in rigidBody.Colliders)
+        {
+            if (!LayersCollide(triggerLayer, collider.SceneObject.Layer))
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                if (Overlap(triggerShape, shape))
                 {
-                    if (Overlap(triggerShape, shape))
-                    {
-                        _found.Add(new ColliderPair(trigger, collider));
-                        break;
-                    }
+                    _found.Add(new ColliderPair(trigger, collider));
+                    break;
                 }
             }
         }

@@ -36,10 +36,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
         Array.Fill(_layerCollisions, uint.MaxValue);
         _onBeginCollide = RecordCollision;
-        _rayPre = AcceptsRay;
-        _rayPost = static result => result.Lambda > 0f;
-        _sweepPre = AcceptsQuery;
-        _sweepPost = static result => result.Lambda > 0f;
     }
 
     /// <summary>Acceleration of every body that uses gravity, m/s² (world). Default (0, −9.81, 0).</summary>
@@ -87,7 +83,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal World Simulation => _world;
 
     /// <summary>Whether a shape in the world is one of a trigger's (Jitter alone would make it solid).</summary>
-    internal bool IsTriggerShape(Shape shape) => _byShape.TryGetValue(shape.ShapeId, out var collider) && collider.IsTrigger;
+    internal bool IsTriggerShape(Shape shape) => ColliderOf(shape) is { IsTrigger: true };
 
     /// <summary>Releases the simulation; the runtime calls this when it is disposed.</summary>
     public void Dispose()
@@ -122,8 +118,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The broad phase's test: no contact response with triggers or between layers kept apart.</summary>
     internal bool ShouldCollide(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not Shape a || proxyB is not Shape b
-            || !_byShape.TryGetValue(a.ShapeId, out var first) || !_byShape.TryGetValue(b.ShapeId, out var second))
+        if (ColliderOf(proxyA) is not { } first || ColliderOf(proxyB) is not { } second)
             return true;
         return !first.IsTrigger && !second.IsTrigger && LayersCollide(first.SceneObject.Layer, second.SceneObject.Layer);
     }
@@ -140,6 +135,14 @@ public sealed partial class PhysicsWorld : IDisposable
         var box = new BoxShape(1f);
         NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JVector.Zero, out _, out _, out _, out _, epaThreshold: 0f);
     }
+
+    /// <summary>The collider a shape in the world belongs to: static scenery's from its body, the others' from the map.</summary>
+    private Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        RigidBodyShape { RigidBody.Tag: Collider scenery } => scenery,
+        Shape shape => _byShape.GetValueOrDefault(shape.ShapeId),
+        _ => null,
+    };
 
     private bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1u << layerB)) != 0;
 

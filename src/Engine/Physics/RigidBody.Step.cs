@@ -60,6 +60,12 @@ public sealed partial class RigidBody
                 body.AngularVelocity = AngularVelocityTowards(body.Orientation, _rotationTarget, dt);
                 _movedKinematically = true;
             }
+            else if (_freezeRotation && body.IsActive)
+            {
+                // A walker turning: no inertia to turn, and the step's broad phase re-files an awake
+                // body's shapes only when they leave their fattened bounds, as after any move of its own.
+                body.Data.Orientation = _rotationTarget;
+            }
             else
             {
                 body.Orientation = _rotationTarget;

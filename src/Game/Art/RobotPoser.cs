@@ -141,5 +141,9 @@ public sealed class RobotPoser : Behaviour
         joints.RightAnkle.LocalRotation = Turn(0.7f * (pose.RightHipSwing - pose.RightKnee), 0f, 0f);
     }
 
-    private static Quaternion Turn(float pitch, float yaw, float roll) => Euler.ToRotation(new Vector3(pitch, yaw, roll));
+    // Most joints only bend about their own X axis; one half-angle sine and cosine give the same turn.
+    private static Quaternion Turn(float pitch, float yaw, float roll) =>
+        yaw == 0f && roll == 0f
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * GameMath.Deg2Rad)
+            : Euler.ToRotation(new Vector3(pitch, yaw, roll));
 }

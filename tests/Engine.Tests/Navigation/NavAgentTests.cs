@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechapolis.Engine.Mathematics;
 using Mechapolis.Engine.Navigation;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Engine.Tests.Navigation;
 
@@ -101,6 +102,26 @@ public sealed class NavAgentTests : IDisposable
         agent.IsStopped = false;
         Assert.True(_scene.RunUntil(() => agent.RemainingDistance < 1e-3f, 10f));
         Assert.Equal(10f, agent.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void PathSearchesRoundAWallAllocateNothingOnceThePathHasItsRoom()
+    {
+        _scene.Box("wall", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 20f));
+        _scene.Bake();
+        var path = new NavPath();
+        var from = new Vector3(-10f, 0f, 0f);
+        var to = new Vector3(10f, 0f, 0f);
+        Assert.True(_scene.Navigation.CalculatePath(from, to, path));
+        Assert.True(path.CornerCount > 2);
+
+        // Enemies chasing the player search again and again: a search must not build anything.
+        var allocated = SteadyAllocation.Bytes(() =>
+        {
+            for (var i = 0; i < 20; i++)
+                _scene.Navigation.CalculatePath(from, to, path);
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -37,7 +37,9 @@ public sealed class FightPoolTests
     {
         using var scene = new GameplayScene();
         var fight = new Fight(scene.Runtime);
-        fight.Step(3000);
+        // Long enough for the fight's high-water marks (effects' particle buffers, Jitter's contact
+        // pool) to be reached however the run goes; an allocation frame after frame still shows.
+        fight.Step(6000);
         fight.Hits = 0;
 
         var allocated = SteadyAllocation.Bytes(() => fight.Step(1000));
