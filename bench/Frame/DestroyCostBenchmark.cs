@@ -28,13 +28,7 @@ public static class DestroyCostBenchmark
                 best = Math.Min(best, Measure(runtime, count));
             output.WriteLine($"  N = {count,5}: {best:F2} ms, {best * 1000.0 / count:F2} µs per object");
         }
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.Remove(folder);
     }
 
     private static double Measure(Runtime runtime, int count)

@@ -31,13 +31,7 @@ public static class FrameLoopBenchmark
         output.WriteLine($"frame loop, {Behaviours} behaviours (Update + PhysicsUpdate + scheduled call + sequence each), after {warmUp.Frames} frames of warm-up:");
         output.WriteLine($"  median {SteadyState.Median(times):F3} ms, p95 {SteadyState.Percentile(times, 95):F3} ms per frame");
         output.WriteLine($"  {(double)allocated / MeasuredFrames:F1} bytes allocated per frame");
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.Remove(folder);
     }
 
     private sealed class Spinner : Behaviour

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Mechapolis.Engine.Core;
-using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Services;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Frontend;
@@ -56,50 +55,36 @@ public static class GameplayFightBenchmark
         finally
         {
             ModeSelection.modeNumber = mode;
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchFolder.Remove(folder);
         }
     }
 
-    /// <summary>The scripted run and the kills, frame by frame.</summary>
+    /// <summary>The population bench's scripted run, with the player kept alive and the kills, frame by frame.</summary>
     private sealed class Fight
     {
-        private readonly Runtime _runtime;
+        private readonly ScriptedWalk _walk;
         private readonly List<AIDamage> _enemies = [];
         private readonly Stopwatch _clock = new();
         private int _frame;
 
         public Fight(Runtime runtime)
         {
-            _runtime = runtime;
-            var input = runtime.Input;
-            input.Press(KeyCode.Return);
-            runtime.Frame(FrameSeconds);
-            input.Release(KeyCode.Return);
-            input.SetAxis("Vertical", 1f);
-            input.SetKey(KeyCode.LeftShift, true);
+            _walk = new ScriptedWalk(runtime);
+            _walk.Begin();
         }
 
         public int Kills { get; set; }
 
         public void Frames(int count, Span<double> times = default)
         {
-            var input = _runtime.Input;
             for (var i = 0; i < count; i++, _frame++)
             {
-                input.SetAxis("Mouse X", (_frame / 200) % 2 == 0 ? 2f : -2f);
-                input.SetKey(KeyCode.Space, _frame % 100 == 0);
                 if (GameManager.instance is { } run)
                     run.hp = run.maxHealth;
                 if (_frame % FramesPerKill == 0)
                     KillOne((AIType)(_frame / FramesPerKill % 3));
                 _clock.Restart();
-                _runtime.Frame(FrameSeconds);
+                _walk.Frame(FrameSeconds);
                 if (!times.IsEmpty)
                     times[i] = _clock.Elapsed.TotalMilliseconds;
             }
@@ -107,11 +92,11 @@ public static class GameplayFightBenchmark
 
         private void KillOne(AIType type)
         {
-            foreach (var root in _runtime.Scenes.Active.Roots)
+            foreach (var root in _walk.Runtime.Scenes.Active.Roots)
                 root.GetComponentsInChildren(_enemies);
             foreach (var enemy in _enemies)
             {
-                if (enemy.type == type && !enemy.isDead && enemy.SceneObject.ActiveInHierarchy)
+                if (enemy.type == type && !enemy.isDead)
                 {
                     enemy.Damage(float.MaxValue);
                     Kills++;

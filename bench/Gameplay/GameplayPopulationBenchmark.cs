@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Mechapolis.Bench.Physics;
 using Mechapolis.Engine.Core;
-using Mechapolis.Engine.Input;
 using Mechapolis.Engine.Services;
 using Mechapolis.Game.Scenes;
 
@@ -92,16 +91,8 @@ public static class GameplayPopulationBenchmark
             // Each block's ratio is taken under one machine load; their median is the figure.
             output.WriteLine($"    bare Jitter step of the same bodies: median {bareMedian:F3} ms; frame/bare x{SteadyState.Median(ratios):F2}");
         }
-        foreach (var used in (ReadOnlySpan<string>)[folder + "-warm-up", folder])
-        {
-            try
-            {
-                Directory.Delete(used, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        BenchFolder.Remove(folder + "-warm-up");
+        BenchFolder.Remove(folder);
     }
 
     /// <summary>A runtime with the gameplay scene built, its first frame run and its population limits multiplied.</summary>
@@ -140,34 +131,5 @@ public static class GameplayPopulationBenchmark
             steps[i] = clock.Elapsed.TotalMilliseconds;
         }
         return allocated;
-    }
-
-    /// <summary>The player's inputs, frame by frame: run forward, sweep the view, jump now and then.</summary>
-    private sealed class ScriptedWalk(Runtime runtime)
-    {
-        private int _frame;
-
-        public Runtime Runtime { get; } = runtime;
-
-        public void Begin()
-        {
-            var input = Runtime.Input;
-            // Confirm the objective, as a player would, so the run is under way.
-            input.Press(KeyCode.Return);
-            Runtime.Frame(FrameSeconds);
-            input.Release(KeyCode.Return);
-            input.SetAxis("Vertical", 1f);
-            input.SetKey(KeyCode.LeftShift, true);
-        }
-
-        /// <summary>Sets this frame's inputs, as the window's input poll would, then runs the frame.</summary>
-        public void Frame(float seconds)
-        {
-            var input = Runtime.Input;
-            input.SetAxis("Mouse X", (_frame / 200) % 2 == 0 ? 2f : -2f);
-            input.SetKey(KeyCode.Space, _frame % 100 == 0);
-            _frame++;
-            Runtime.Frame(seconds);
-        }
     }
 }

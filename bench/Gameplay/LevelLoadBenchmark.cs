@@ -51,13 +51,7 @@ public static partial class LevelLoadBenchmark
             Load(runtime, nextRun, "next", clock, output);
         }
 
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.Remove(folder);
     }
 
     private static void Load(Runtime runtime, ServiceSet services, string name, Stopwatch clock, TextWriter output)

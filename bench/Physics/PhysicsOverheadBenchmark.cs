@@ -135,13 +135,7 @@ public static class PhysicsOverheadBenchmark
         public void Dispose()
         {
             runtime.Dispose();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchFolder.Remove(folder);
         }
     }
 }

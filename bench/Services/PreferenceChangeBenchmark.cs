@@ -64,13 +64,7 @@ public static class PreferenceChangeBenchmark
         output.WriteLine($"  the save at quit after the burst: {save[0]:F3} ms");
         var reread = new PreferenceStore(folder, clock, log).GetInt(PrefsKeys.LevelPoints);
         output.WriteLine(reread == store.GetInt(PrefsKeys.LevelPoints) ? "  the file holds the last balance" : $"  THE FILE HOLDS {reread}, NOT THE LAST BALANCE {store.GetInt(PrefsKeys.LevelPoints)}");
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.Remove(folder);
     }
 
     private static int CountKeys(string folder) =>

@@ -63,13 +63,7 @@ public static class SoakBenchmark
             runtime.Shutdown();
             errors = log.Errors;
         }
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.Remove(folder);
         return errors == 0 ? 0 : 1;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Mechapolis.Engine.Services;
 
 namespace Mechapolis.Desktop;
 
@@ -11,9 +12,6 @@ namespace Mechapolis.Desktop;
 /// </summary>
 internal static class JitProfile
 {
-    private const string FolderName = "mechapolis";
-    private const string DesktopFolderName = "Mechapolis";
-
     /// <summary>Starts recording, and compiling ahead what the last start of this copy recorded.</summary>
     public static void Start()
     {
@@ -47,18 +45,14 @@ internal static class JitProfile
     internal static string CacheFolder()
     {
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), DesktopFolderName);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppInfo.DesktopFolderName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Caches", DesktopFolderName);
+            return Path.Combine(home, "Library", "Caches", AppInfo.DesktopFolderName);
         return LinuxCacheFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), home);
     }
 
     /// <summary>The Linux cache folder: XDG cache home when it is set to an absolute path, else home's .cache.</summary>
-    internal static string LinuxCacheFolder(string? xdgCacheHome, string home)
-    {
-        // XDG asks that a relative XDG_CACHE_HOME be ignored.
-        var cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome) ? xdgCacheHome : Path.Combine(home, ".cache");
-        return Path.Combine(cacheHome, FolderName);
-    }
+    internal static string LinuxCacheFolder(string? xdgCacheHome, string home) =>
+        AppInfo.XdgFolder(xdgCacheHome, Path.Combine(home, ".cache"));
 }

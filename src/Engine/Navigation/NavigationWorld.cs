@@ -16,7 +16,6 @@ public sealed class NavigationWorld
     private readonly ComponentSet<NavAgent> _agents = new();
     private readonly List<int> _bakedSignature = [];
     private readonly List<int> _signature = [];
-    private bool _signatureKnown;
     private NavPathfinder? _pathfinder;
 
     /// <summary>Created by the runtime; one per runtime.</summary>
@@ -51,7 +50,7 @@ public sealed class NavigationWorld
         var file = Path.Combine(_runtime.Services.App.PersistentDataPath, NavGridFile.FileName);
         string how;
         var grid = Grid;
-        if (grid is not null && known && _signatureKnown && signature.SequenceEqual(CollectionsMarshal.AsSpan(_bakedSignature)))
+        if (grid is not null && known && signature.SequenceEqual(CollectionsMarshal.AsSpan(_bakedSignature)))
         {
             how = "kept: the scene's colliders are those of the last bake";
         }
@@ -69,9 +68,10 @@ public sealed class NavigationWorld
             }
             Grid = grid;
             _pathfinder = new NavPathfinder(grid);
+            // A signature that could not be written down in full is kept as none, which nothing matches.
             _bakedSignature.Clear();
-            _bakedSignature.AddRange(_signature);
-            _signatureKnown = known;
+            if (known)
+                _bakedSignature.AddRange(_signature);
         }
         foreach (var agent in _agents)
             agent.LeaveGrid();

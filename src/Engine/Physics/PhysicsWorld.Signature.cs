@@ -25,20 +25,19 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal bool WriteSignature(LayerMask layers, List<int> into)
     {
-        var shapes = new List<(int Collider, int Order, Jitter2.Dynamics.RigidBody Body, RigidBodyShape Shape)>();
+        var shapes = new List<(Collider Collider, int Order, Jitter2.Dynamics.RigidBody Body, RigidBodyShape Shape)>();
         foreach (var body in _world.RigidBodies)
         {
             for (var i = 0; i < body.Shapes.Count; i++)
             {
                 var shape = body.Shapes[i];
                 if (_byShape.TryGetValue(shape.ShapeId, out var collider) && !collider.IsTrigger && layers.Contains(collider.SceneObject.Layer))
-                    shapes.Add((collider.Id, i, body, shape));
+                    shapes.Add((collider, i, body, shape));
             }
         }
-        shapes.Sort(static (a, b) => a.Collider != b.Collider ? a.Collider.CompareTo(b.Collider) : a.Order.CompareTo(b.Order));
-        foreach (var (_, _, body, shape) in shapes)
+        shapes.Sort(static (a, b) => a.Collider.Id != b.Collider.Id ? a.Collider.Id.CompareTo(b.Collider.Id) : a.Order.CompareTo(b.Order));
+        foreach (var (collider, _, body, shape) in shapes)
         {
-            var collider = _byShape[shape.ShapeId];
             into.Add((int)body.MotionType);
             Add(into, body.Position);
             Add(into, body.Orientation);

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Mechapolis.Engine.Core;
@@ -85,30 +86,19 @@ public sealed partial class PhysicsWorld
     {
         if (!BoundsOf(rigidBody, out var bounds))
             return;
-        var tree = _world.DynamicTree;
-        if (tree.Root == DynamicTree.NullNode)
-            return;
-        var nodes = tree.Nodes;
-        var box = new TreeBox(in bounds);
-        var count = 0;
-        _castStack[count++] = (tree.Root, 0f);
-        while (count > 0)
+        var sink = new StaticTriggerSink(this, rigidBody, bounds);
+        _world.DynamicTree.Query(ref sink, in bounds);
+    }
+
+    // Takes the tree's leaves straight from the walk, so no list is filled per body per step.
+    private readonly struct StaticTriggerSink(PhysicsWorld world, RigidBody rigidBody, JBoundingBox bounds) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy)
         {
-            ref readonly var node = ref nodes[_castStack[--count].Node];
-            if (TreeBox.Disjoint(in node.ExpandedBox, in box))
-                continue;
-            if (!node.IsLeaf)
-            {
-                if (count + 2 > _castStack.Length)
-                    Array.Resize(ref _castStack, _castStack.Length * 2);
-                _castStack[count++] = (node.Left, 0f);
-                _castStack[count++] = (node.Right, 0f);
-                continue;
-            }
             // Scenery's body names its collider; a static trigger is scenery that is a trigger.
-            if (node.Proxy is RigidBodyShape { RigidBody.Tag: Collider { IsTrigger: true } trigger } triggerShape
+            if (proxy is RigidBodyShape { RigidBody.Tag: Collider { IsTrigger: true } trigger } triggerShape
                 && !JBoundingBox.Disjoint(triggerShape.WorldBoundingBox, bounds))
-                FindTrigger(rigidBody, trigger, triggerShape);
+                world.FindTrigger(rigidBody, trigger, triggerShape);
         }
     }
 

@@ -14,8 +14,11 @@ public sealed class AppInfo : IAppInfo
     /// <summary>The version used unless another is given.</summary>
     public const string DefaultVersion = "1.0";
 
-    private const string FolderName = "mechapolis";
-    private const string DesktopFolderName = "Mechapolis";
+    /// <summary>The game's folder name where the desktop's folders are lower case (Linux).</summary>
+    public const string FolderName = "mechapolis";
+
+    /// <summary>The game's folder name where the desktop's folders are capitalised (Windows, macOS).</summary>
+    public const string DesktopFolderName = "Mechapolis";
 
     private readonly string _dataPath;
     private bool _created;
@@ -63,12 +66,17 @@ public sealed class AppInfo : IAppInfo
     internal static string MacDataFolder(string home) => Path.Combine(home, "Library", "Application Support", DesktopFolderName);
 
     /// <summary>The Linux data folder: XDG data home when it is set to an absolute path, else home's .local/share.</summary>
-    internal static string DefaultDataFolder(string? xdgDataHome, string home)
+    internal static string DefaultDataFolder(string? xdgDataHome, string home) =>
+        XdgFolder(xdgDataHome, Path.Combine(home, ".local", "share"));
+
+    /// <summary>
+    /// The game's folder under an XDG base folder (data, cache...): <paramref name="xdgHome"/> when it
+    /// is set to an absolute path, else <paramref name="fallback"/>.
+    /// </summary>
+    public static string XdgFolder(string? xdgHome, string fallback)
     {
-        // XDG asks that a relative XDG_DATA_HOME be ignored.
-        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, FolderName);
+        // XDG asks that a relative base folder be ignored.
+        var baseFolder = !string.IsNullOrEmpty(xdgHome) && Path.IsPathFullyQualified(xdgHome) ? xdgHome : fallback;
+        return Path.Combine(baseFolder, FolderName);
     }
 }

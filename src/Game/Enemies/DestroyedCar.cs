@@ -13,6 +13,7 @@ public sealed class DestroyedCar : Behaviour
 {
     private static readonly Vector3 Throw = new(0f, 300f, 0f);
 
+    // The wreck's bodies, its own among them, as built; the parts do not change after that.
     private readonly List<RigidBody> _bodies = [];
     private readonly List<(Transform Part, Vector3 Position, Quaternion Rotation)> _built = [];
 
@@ -25,7 +26,6 @@ public sealed class DestroyedCar : Behaviour
             if (body.SceneObject != SceneObject)
                 _built.Add((body.Transform, body.Transform.LocalPosition, body.Transform.LocalRotation));
         }
-        _bodies.Clear();
     }
 
     /// <inheritdoc/>
@@ -36,7 +36,6 @@ public sealed class DestroyedCar : Behaviour
             part.LocalPosition = position;
             part.LocalRotation = rotation;
         }
-        SceneObject.GetComponentsInChildren(_bodies);
         foreach (var body in _bodies)
         {
             if (!body.IsActiveAndEnabled)
@@ -45,6 +44,5 @@ public sealed class DestroyedCar : Behaviour
             body.AngularVelocity = Vector3.Zero;
             body.AddForce(Throw, ForceMode.Force);
         }
-        _bodies.Clear();
     }
 }

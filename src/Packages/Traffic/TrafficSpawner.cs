@@ -113,9 +113,7 @@ public sealed class TrafficSpawner : Behaviour
             var position = obj.Transform.Position;
             // On the ground plane, as the spawn ring is measured: under a flyer at the ceiling what was
             // just made in the ring would otherwise be beyond the removal distance at once.
-            var flat = position - centre;
-            flat.Y = 0f;
-            var distance = flat.LengthSquared();
+            var distance = VectorMath.Horizontal(position - centre).LengthSquared();
             var far = distance > limit && (distance > sightLimit || !IsInView(Runtime.Rendering, position));
             var driver = drivers?[i];
             var stuck = !far && driver.Alive() && driver.WaitingSeconds >= StuckSeconds && !IsInView(Runtime.Rendering, position);
@@ -192,9 +190,7 @@ public sealed class TrafficSpawner : Behaviour
 
     private bool InRing(Vector3 position, Vector3 centre)
     {
-        var flat = position - centre;
-        flat.Y = 0f;
-        var distance = flat.Length();
+        var distance = VectorMath.Horizontal(position - centre).Length();
         return distance >= SpawnDistanceMin && distance <= SpawnDistanceMax;
     }
 
