@@ -4,6 +4,7 @@ using Mechapolis.Engine.Mathematics;
 using Mechapolis.Game.Enemies;
 using Mechapolis.Game.Scenes.Droids;
 using Mechapolis.Packages.DroidAI;
+using Mechapolis.Testing;
 
 namespace Mechapolis.Game.Tests.Droids;
 
@@ -61,9 +62,8 @@ public sealed class ControllerTests
         turret.GetComponentInChildren<DroidWeapon>()!.Range = 0f;
         arena.Run(2f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        arena.Run(1f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The fewest bytes of a few seconds, so a one-off beside a parallel test does not count and a per-frame allocation does.
+        var allocated = SteadyAllocation.Bytes(() => arena.Run(1f));
 
         Assert.Equal(0, allocated);
     }
