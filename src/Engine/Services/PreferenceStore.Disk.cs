@@ -193,7 +193,7 @@ public sealed partial class PreferenceStore
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _keepOffDisk = true;
-            _writeProblem = $"{FilePath} cannot be read nor moved aside ({error.Message})";
+            _writeProblem = $"{FilePath} cannot be read nor moved aside ({error.Message.TrimEnd('.')})";
             var outcome = kept == 0 ? "starting from defaults" : $"keeping the {kept} keys that read well";
             _log.Error($"Preferences file {FilePath} could not be read ({reason}) nor set aside ({error.Message}); {outcome} and keeping changes in memory so the file is left as it is.");
         }
@@ -244,7 +244,7 @@ public sealed partial class PreferenceStore
         {
             wasUnsaved = _unsaved;
             _unsaved = failure is not null;
-            Volatile.Write(ref _writeProblem, failure is null ? null : $"{FilePath} cannot be written ({failure})");
+            Volatile.Write(ref _writeProblem, failure is null ? null : $"{FilePath} cannot be written ({failure.TrimEnd('.')})");
         }
         if (failure is null && wasUnsaved)
             _log.Info($"Preferences written to {FilePath} again.");
