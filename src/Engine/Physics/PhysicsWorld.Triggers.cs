@@ -10,6 +10,7 @@ namespace Mechapolis.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly StaticTriggerCells _staticTriggerCells = new();
     private HashSet<ColliderPair> _overlapping = [];
     private HashSet<ColliderPair> _found = [];
     private bool _triggerPairsStale = true;
@@ -26,6 +27,8 @@ public sealed partial class PhysicsWorld
         _found.Clear();
         var everything = _triggerPairsStale;
         _triggerPairsStale = false;
+        if (everything)
+            MapStaticTriggers();
         for (var i = 0; i < _triggers.Count; i++)
         {
             if (everything || _triggers[i].Body is not null)
@@ -81,13 +84,26 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders came, went or changed body, static scenery moved, or layers were set apart: every trigger looks again.</summary>
     private void TriggerPairsStale() => _triggerPairsStale = true;
 
-    /// <summary>One walk of the tree over the body's whole bounds; each static trigger met is tested against each of the body's shapes.</summary>
+    /// <summary>One walk of the tree over the body's whole bounds, unless no static trigger is near; each static trigger met is tested against each of the body's shapes.</summary>
     private void FindStaticTriggersAround(RigidBody rigidBody)
     {
-        if (!BoundsOf(rigidBody, out var bounds))
+        if (!BoundsOf(rigidBody, out var bounds) || !_staticTriggerCells.Near(bounds))
             return;
         var sink = new StaticTriggerSink(this, rigidBody, bounds);
         _world.DynamicTree.Query(ref sink, in bounds);
+    }
+
+    /// <summary>Notes where the static triggers are, so a body far from all of them skips the walk of the tree.</summary>
+    private void MapStaticTriggers()
+    {
+        _staticTriggerCells.Clear();
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            if (_triggers[i].Body is not null)
+                continue;
+            foreach (var shape in _triggers[i].Shapes)
+                _staticTriggerCells.Add(shape.WorldBoundingBox);
+        }
     }
 
     // Takes the tree's leaves straight from the walk, so no list is filled per body per step.

@@ -61,6 +61,27 @@ public sealed class ContactEventTests
         Assert.Equal(["enter Ball", "exit Ball"], zoneLog.Triggers);
     }
 
+    [Theory]
+    [InlineData("on a ground cell's edge", 16f, 0f, 0.4f, false, new[] { "enter Zone", "exit Zone" })]
+    [InlineData("below zero on both axes", -16.2f, -16.2f, 0.6f, false, new[] { "enter Zone", "exit Zone" })]
+    [InlineData("put down while the ball is on its way", 12f, 3f, 1f, true, new[] { "enter Zone", "exit Zone" })]
+    [InlineData("wider than the ground cells are listed for", 0f, 0f, 3000f, false, new[] { "enter Zone" })]
+    public void A_ball_crossing_a_static_trigger_enters_and_leaves_it(string where, float x, float z, float width, bool late, string[] expected)
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Ball("Ball", new Vector3(-30f, 0f, z));
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(20f, 0f, 0f);
+        var log = ball.SceneObject.AddComponent<ContactLog>();
+        if (late)
+            scene.Steps(20);
+
+        scene.StaticBox("Zone", new Vector3(x, 0f, z), new Vector3(width, 2f, MathF.Min(width, 4f)), trigger: true);
+        scene.Steps(150);
+
+        Assert.True(expected.SequenceEqual(log.Triggers), $"{where}: {string.Join(", ", log.Triggers)}");
+    }
+
     [Fact]
     public void A_kinematic_body_carrying_a_trigger_reports_static_scenery_it_moves_into()
     {
