@@ -7,6 +7,10 @@ namespace Mechapolis.Game.Art;
 /// <summary>Turns a pickup's model slowly and bobs it, so it catches the eye from down the street.</summary>
 public sealed class PickupSpinner : Behaviour
 {
+    // Every pickup turns and bobs in step with the game clock, so each frame's pose is worked out once and shared.
+    [ThreadStatic]
+    private static (float Time, Quaternion Turn, float Bob)? _shared;
+
     private Vector3 _rest;
 
     /// <summary>The model to turn.</summary>
@@ -24,8 +28,15 @@ public sealed class PickupSpinner : Behaviour
     {
         if (Model is null)
             return;
-        var time = (float)Runtime.Time.Time;
-        Model.LocalRotation = Rotations.AngleAxis(time * 90f % 360f, Vector3.UnitY);
-        Model.LocalPosition = _rest + new Vector3(0f, 0.15f * MathF.Sin(time * 2.5f), 0f);
+        var (turn, bob) = PoseAt((float)Runtime.Time.Time);
+        Model.LocalRotation = turn;
+        Model.LocalPosition = _rest + new Vector3(0f, bob, 0f);
+    }
+
+    private static (Quaternion Turn, float Bob) PoseAt(float time)
+    {
+        if (_shared is not { } pose || pose.Time != time)
+            _shared = pose = (time, Rotations.AngleAxis(time * 90f % 360f, Vector3.UnitY), 0.15f * MathF.Sin(time * 2.5f));
+        return (pose.Turn, pose.Bob);
     }
 }
