@@ -92,6 +92,7 @@ public sealed class AudioSource : Behaviour
         Time = 0f;
         PlayCount++;
         _startedFrame = Runtime.Time.FrameCount;
+        Runtime.Audio.StartedPlaying(this);
     }
 
     /// <summary>Stops the main clip and rewinds it; one-shots play on.</summary>
@@ -148,6 +149,8 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
+        if (IsPlaying)
+            Runtime.Audio.StoppedPlaying(this);
         IsPlaying = false;
         Time = 0f;
     }

@@ -12,6 +12,7 @@ namespace Mechapolis.Engine.Audio;
 public sealed class AudioWorld
 {
     private readonly Runtime _runtime;
+    private readonly ComponentSet<AudioSource> _playing = new();
     private AudioVoice[] _voices = new AudioVoice[16];
     private int _voiceCount;
     private float _listenerVolume = 1f;
@@ -67,8 +68,9 @@ public sealed class AudioWorld
     internal void Advance(float realDelta)
     {
         var frame = _runtime.Time.FrameCount;
-        foreach (var source in Sources)
-            source.Advance(realDelta, frame);
+        // Backwards, as a clip that ends leaves the set and the last one takes its place.
+        for (var i = _playing.Count - 1; i >= 0; i--)
+            _playing[i].Advance(realDelta, frame);
 
         // Keep the survivors in start order, so the host can walk the ids in step with its own list.
         var kept = 0;
@@ -86,6 +88,12 @@ public sealed class AudioWorld
     }
 
     private static float Level(float value, float current) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : current;
+
+    /// <summary>The source's main clip started: its playhead runs from the next frame.</summary>
+    internal void StartedPlaying(AudioSource source) => _playing.Add(source);
+
+    /// <summary>The source's main clip stopped or ended.</summary>
+    internal void StoppedPlaying(AudioSource source) => _playing.Remove(source);
 
     internal void StartVoice(AudioSource source, AudioClip clip, float volumeScale)
     {
