@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mechapolis.Engine.Mathematics;
 
 namespace Mechapolis.Engine.Core;
@@ -188,7 +189,7 @@ public sealed partial class Transform
         // Physics settles a watched transform when it reads it, so going dirty is exactly "moved since".
         if (PhysicsWatchers > 0)
             SceneObject.Runtime.Physics.NoteMoved(this);
-        foreach (var child in _children)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
             child.MarkDirty();
     }
 
