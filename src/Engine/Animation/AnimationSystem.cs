@@ -11,6 +11,8 @@ public sealed class AnimationSystem
     private readonly Runtime _runtime;
     private readonly ComponentSet<Animator> _animators = new();
     private readonly HashSet<(AnimatorController, AnimatorWarning, string?, int)> _warned = [];
+    // Each event name is hashed once per firing, not once per behaviour it is offered to.
+    private readonly Dictionary<string, Dictionary<Type, Action<Behaviour>?>> _receivers = new(StringComparer.Ordinal);
     private Animator?[] _pass = new Animator?[16];
 
     internal AnimationSystem(Runtime runtime) => _runtime = runtime;
@@ -43,12 +45,16 @@ public sealed class AnimationSystem
     {
         var target = animator.EventReceiver.Alive() ? animator.EventReceiver : animator.SceneObject;
         var components = target.Components;
+        if (!_receivers.TryGetValue(functionName, out var byType))
+            _receivers[functionName] = byType = [];
         var received = false;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
                 continue;
-            var receiver = EventReceivers.Find(behaviour.GetType(), functionName);
+            var type = behaviour.GetType();
+            if (!byType.TryGetValue(type, out var receiver))
+                byType[type] = receiver = EventReceivers.Find(type, functionName);
             if (receiver is null)
                 continue;
             received = true;
