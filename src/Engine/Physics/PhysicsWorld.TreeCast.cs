@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -8,63 +7,38 @@ namespace Mechapolis.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // A stand-in for 1/0 along an axis the cast does not move on: large, yet zero times it stays zero.
-    private const float Unmoving = 1e30f;
-
-    private (int Node, float Enter)[] _castStack = new (int, float)[64];
+    private readonly CastIndex _castIndex = new();
     private float _castDistance;
     private Vector3 _castNormal;
     private Vector3 _castPoint;
     private RigidBodyShape? _castShape;
 
     /// <summary>
-    /// Sweeps a sphere (of radius 0: a ray) through the broad phase's tree, nearest branch first,
-    /// and passes over every branch that starts beyond the nearest hit so far. Boxes, which make up
-    /// the city, are met in closed form (<see cref="BoxSweep"/>), mesh triangles by our own ray test,
-    /// other shapes by Jitter's. Only shapes the current query mask accepts count, and none the cast
-    /// starts inside. The nearest hit is left in the cast fields.
+    /// Sweeps a sphere (of radius 0: a ray) through the cast index, which passes over whatever lies
+    /// beyond the nearest hit so far. Boxes, which make up the city, are met in closed form
+    /// (<see cref="BoxSweep"/>), mesh triangles by our own ray test, other shapes by Jitter's. Only
+    /// shapes the current query mask accepts count, and none the cast starts inside. The nearest hit
+    /// is left in the cast fields.
     /// </summary>
     private bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance)
     {
         _castShape = null;
         _castDistance = maxDistance;
-        var tree = _world.DynamicTree;
-        if (tree.Root == DynamicTree.NullNode)
-            return false;
-        var nodes = tree.Nodes;
-        var inverse = Vector128.Create(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z), 0f);
-        var grow = Vector128.Create(radius, radius, radius, 0f);
-        var from = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
-        var count = 0;
-        if (!Enters(nodes[tree.Root].ExpandedBox, from, inverse, grow, maxDistance, out var rootEnter))
-            return false;
-        _castStack[count++] = (tree.Root, rootEnter);
-        while (count > 0)
-        {
-            var (index, enter) = _castStack[--count];
-            if (enter > _castDistance)
-                continue;
-            ref readonly var node = ref nodes[index];
-            if (node.IsLeaf)
-            {
-                if (node.Proxy is RigidBodyShape shape && AcceptsQuery(shape))
-                    CastAt(shape, origin, direction, radius);
-                continue;
-            }
-            var left = Enters(nodes[node.Left].ExpandedBox, from, inverse, grow, _castDistance, out var leftEnter);
-            var right = Enters(nodes[node.Right].ExpandedBox, from, inverse, grow, _castDistance, out var rightEnter);
-            if (count + 2 > _castStack.Length)
-                Array.Resize(ref _castStack, _castStack.Length * 2);
-            // The nearer branch goes on top, so it is searched first and can cut the farther one short.
-            var leftFirst = leftEnter <= rightEnter;
-            if (right && leftFirst)
-                _castStack[count++] = (node.Right, rightEnter);
-            if (left)
-                _castStack[count++] = (node.Left, leftEnter);
-            if (right && !leftFirst)
-                _castStack[count++] = (node.Right, rightEnter);
-        }
+        var path = new CastPath(origin, direction, radius);
+        var visitor = new CastVisitor(this, origin, direction, radius);
+        _castIndex.Cast(in path, ref visitor);
         return _castShape is not null;
+    }
+
+    private readonly struct CastVisitor(PhysicsWorld world, Vector3 origin, Vector3 direction, float radius) : ICastVisitor
+    {
+        public float Reach => world._castDistance;
+
+        public void Visit(RigidBodyShape shape)
+        {
+            if (world.AcceptsQuery(shape))
+                world.CastAt(shape, origin, direction, radius);
+        }
     }
 
     private void CastAt(RigidBodyShape shape, Vector3 origin, Vector3 direction, float radius)
@@ -147,21 +121,4 @@ public sealed partial class PhysicsWorld
         _castNormal = normal;
         _castPoint = point;
     }
-
-    /// <summary>Where the cast's path enters a tree box grown by <paramref name="grow"/>, if it does before <paramref name="limit"/>.</summary>
-    private static bool Enters(in TreeBox box, Vector128<float> origin, Vector128<float> inverse, Vector128<float> grow, float limit, out float enter)
-    {
-        var near = (box.VectorMin - grow - origin) * inverse;
-        var far = (box.VectorMax + grow - origin) * inverse;
-        // The fourth lane is padding: it must neither raise the entry above zero nor bring the exit below the limit.
-        var first = Vector128.Min(near, far).WithElement(3, 0f);
-        var last = Vector128.Max(near, far).WithElement(3, limit);
-        var firstSwap = Vector128.Max(first, Vector128.Shuffle(first, Vector128.Create(2, 3, 0, 1)));
-        var lastSwap = Vector128.Min(last, Vector128.Shuffle(last, Vector128.Create(2, 3, 0, 1)));
-        enter = MathF.Max(MathF.Max(firstSwap.GetElement(0), firstSwap.GetElement(1)), 0f);
-        var exit = MathF.Min(lastSwap.GetElement(0), lastSwap.GetElement(1));
-        return enter <= exit;
-    }
-
-    private static float Inverse(float value) => value == 0f ? Unmoving : 1f / value;
 }
