@@ -6,29 +6,30 @@ namespace Mechapolis.Engine.Physics;
 
 /// <summary>
 /// Where rays and sphere casts look for what they may strike: the solid colliders of the world
-/// (triggers are never struck). Scenery that has stood still since the last build sits in a
-/// four-wide box tree over its shapes, which a cast descends nearest box first; everything else
-/// (colliders on bodies, scenery added or moved since, and scenery too large for the tree, such as
-/// the ground) sits in a flat list of boxes tested four at a time. The tree is built again, at the
-/// next cast, once enough scenery has come, gone or moved; scenery that keeps moving (a door, a lift)
-/// stays in the list, so it never makes the tree rebuild frame after frame.
+/// (triggers are never struck). Colliders that have stood still since the last build (scenery,
+/// sleeping bodies) sit in a four-wide box tree over their shapes, which a cast descends nearest box
+/// first; the rest (moving bodies, whatever came or moved since, and scenery too large for the tree,
+/// such as the ground) sit in a flat list of boxes tested four at a time. The tree is built again
+/// once a second while anything has come, gone or moved since, or at once after a burst (a level
+/// loading); what moved since the last build sits that build out, so what keeps moving never
+/// makes the tree rebuild.
 /// </summary>
 internal sealed class CastIndex
 {
     // Scenery this wide is kept out of the tree: one box over the whole city would widen every branch above it.
     private const float LargeExtent = 100f;
 
-    // Comings, goings and moves of scenery the tree can absorb before it is built again.
-    private const int ChangesBeforeRebuild = 16;
+    // A second of steps between builds, unless this many colliders came, went or moved in the meantime.
+    private const int StepsBetweenBuilds = 50;
+    private const int BurstOfChanges = 64;
 
     private const int Empty = int.MinValue;
 
     private readonly CastTreeBuilder _builder = new();
 
-    // The flat list: each entry a collider, its box over all its shapes, four to a group of lanes.
+    // The flat list: each entry a collider and its box over all its shapes, four boxes to a group.
     private Collider?[] _loose = new Collider?[16];
-    private float[] _minX = new float[16], _minY = new float[16], _minZ = new float[16];
-    private float[] _maxX = new float[16], _maxY = new float[16], _maxZ = new float[16];
+    private CastBoxes[] _looseBoxes = new CastBoxes[4];
     private int _looseCount;
 
     // The tree over scenery shapes; a leaf whose collider has since gone or moved is null.
@@ -38,6 +39,7 @@ internal sealed class CastIndex
     private Collider?[] _leafColliders = [];
     private int _leafCount;
     private int _changes;
+    private int _stepsSinceBuild;
 
     private (int Node, float Enter)[] _stack = new (int, float)[32];
 
@@ -48,8 +50,7 @@ internal sealed class CastIndex
             return;
         collider.InCastIndex = true;
         AddLoose(collider);
-        if (collider.Body is null && !IsLarge(collider))
-            _changes++;
+        _changes++;
     }
 
     /// <summary>A collider's shapes are leaving the world.</summary>
@@ -66,26 +67,27 @@ internal sealed class CastIndex
     }
 
     /// <summary>
-    /// A collider's shapes moved: a body's after its step, or scenery its transform carried. Scenery
-    /// leaves the tree for the list and sits out the next build, in case it moves on.
+    /// A collider's shapes moved (a body stepped, or scenery its transform carried): one in the tree
+    /// leaves it for the list, and it sits out the next build in case it moves on.
     /// </summary>
     public void Moved(Collider collider)
     {
         if (!collider.InCastIndex)
             return;
-        if (collider.Body is null)
+        collider.MovedSinceCastBuild = true;
+        if (collider.InCastTree)
         {
-            collider.MovedSinceCastBuild = true;
-            if (collider.InCastTree)
-            {
-                TakeOutOfTree(collider);
-                AddLoose(collider);
-                return;
-            }
+            TakeOutOfTree(collider);
+            AddLoose(collider);
         }
-        if (collider.CastSlot >= 0)
+        else
+        {
             StoreBounds(collider.CastSlot, collider);
+        }
     }
+
+    /// <summary>A physics step went by.</summary>
+    public void Stepped() => _stepsSinceBuild++;
 
     /// <summary>
     /// Visits every shape whose box the cast's path (grown by its radius) enters before the visitor's
@@ -95,7 +97,7 @@ internal sealed class CastIndex
     public void Cast<TVisitor>(in CastPath path, ref TVisitor visitor)
         where TVisitor : struct, ICastVisitor
     {
-        if (_changes > ChangesBeforeRebuild)
+        if (_changes > BurstOfChanges || (_changes > 0 && _stepsSinceBuild >= StepsBetweenBuilds))
             Rebuild();
         CastLoose(in path, ref visitor);
         if (_nodeCount > 0)
@@ -108,11 +110,8 @@ internal sealed class CastIndex
         var lanes = Vector128.Create(0, 1, 2, 3);
         for (var i = 0; i < _looseCount; i += 4)
         {
-            // The lists' length is a multiple of four, so a group past the count reads stale lanes, masked below.
-            var hits = path.Enters(
-                Vector128.LoadUnsafe(ref _minX[i]), Vector128.LoadUnsafe(ref _minY[i]), Vector128.LoadUnsafe(ref _minZ[i]),
-                Vector128.LoadUnsafe(ref _maxX[i]), Vector128.LoadUnsafe(ref _maxY[i]), Vector128.LoadUnsafe(ref _maxZ[i]),
-                visitor.Reach, out _);
+            var hits = path.Enters(in _looseBoxes[i >> 2], visitor.Reach, out _);
+            // The last group may hold fewer than four; its other lanes are stale.
             var bits = (hits & Vector128.LessThan(lanes, Vector128.Create(_looseCount - i)).AsSingle()).ExtractMostSignificantBits();
             while (bits != 0)
             {
@@ -138,7 +137,7 @@ internal sealed class CastIndex
             if (enter > visitor.Reach)
                 continue;
             ref readonly var node = ref _nodes[index];
-            var hits = path.Enters(node.MinX, node.MinY, node.MinZ, node.MaxX, node.MaxY, node.MaxZ, visitor.Reach, out var entering);
+            var hits = path.Enters(in node.Boxes, visitor.Reach, out var entering);
             var bits = (hits & ~Vector128.Equals(node.Child, Vector128.Create(Empty)).AsSingle()).ExtractMostSignificantBits();
             if (bits == 0)
                 continue;
@@ -180,7 +179,10 @@ internal sealed class CastIndex
     private void AddLoose(Collider collider)
     {
         if (_looseCount == _loose.Length)
-            GrowLoose();
+        {
+            Array.Resize(ref _loose, _loose.Length * 2);
+            Array.Resize(ref _looseBoxes, _loose.Length / 4);
+        }
         collider.CastSlot = _looseCount;
         _loose[_looseCount] = collider;
         StoreBounds(_looseCount, collider);
@@ -196,12 +198,10 @@ internal sealed class CastIndex
             var moved = _loose[last]!;
             _loose[slot] = moved;
             moved.CastSlot = slot;
-            _minX[slot] = _minX[last];
-            _minY[slot] = _minY[last];
-            _minZ[slot] = _minZ[last];
-            _maxX[slot] = _maxX[last];
-            _maxY[slot] = _maxY[last];
-            _maxZ[slot] = _maxZ[last];
+            ref readonly var from = ref _looseBoxes[last >> 2];
+            var lane = last & 3;
+            SetBox(slot, from.MinX.GetElement(lane), from.MinY.GetElement(lane), from.MinZ.GetElement(lane),
+                from.MaxX.GetElement(lane), from.MaxY.GetElement(lane), from.MaxZ.GetElement(lane));
         }
         _loose[last] = null;
         collider.CastSlot = -1;
@@ -223,26 +223,20 @@ internal sealed class CastIndex
     private void StoreBounds(int slot, Collider collider)
     {
         var bounds = collider.Bounds;
-        var min = bounds.Min;
-        var max = bounds.Max;
-        _minX[slot] = min.X;
-        _minY[slot] = min.Y;
-        _minZ[slot] = min.Z;
-        _maxX[slot] = max.X;
-        _maxY[slot] = max.Y;
-        _maxZ[slot] = max.Z;
+        var (min, max) = (bounds.Min, bounds.Max);
+        SetBox(slot, min.X, min.Y, min.Z, max.X, max.Y, max.Z);
     }
 
-    private void GrowLoose()
+    private void SetBox(int slot, float minX, float minY, float minZ, float maxX, float maxY, float maxZ)
     {
-        var size = _loose.Length * 2;
-        Array.Resize(ref _loose, size);
-        Array.Resize(ref _minX, size);
-        Array.Resize(ref _minY, size);
-        Array.Resize(ref _minZ, size);
-        Array.Resize(ref _maxX, size);
-        Array.Resize(ref _maxY, size);
-        Array.Resize(ref _maxZ, size);
+        ref var group = ref _looseBoxes[slot >> 2];
+        var lane = slot & 3;
+        group.MinX = group.MinX.WithElement(lane, minX);
+        group.MinY = group.MinY.WithElement(lane, minY);
+        group.MinZ = group.MinZ.WithElement(lane, minZ);
+        group.MaxX = group.MaxX.WithElement(lane, maxX);
+        group.MaxY = group.MaxY.WithElement(lane, maxY);
+        group.MaxZ = group.MaxZ.WithElement(lane, maxZ);
     }
 
     private static bool IsLarge(Collider collider)
@@ -252,8 +246,8 @@ internal sealed class CastIndex
     }
 
     /// <summary>
-    /// Builds the tree again over the scenery still in it and the scenery in the list that is not
-    /// too large and has not moved since the last build.
+    /// Builds the tree again over what is still in it and what in the list has not moved since the
+    /// last build (scenery too large for the tree stays out).
     /// </summary>
     private void Rebuild()
     {
@@ -266,17 +260,18 @@ internal sealed class CastIndex
         for (var i = _looseCount - 1; i >= 0; i--)
         {
             var collider = _loose[i]!;
-            if (collider.Body is not null || IsLarge(collider))
-                continue;
             if (collider.MovedSinceCastBuild)
             {
                 collider.MovedSinceCastBuild = false;
                 continue;
             }
+            if (IsLarge(collider))
+                continue;
             RemoveLoose(collider);
             _builder.Add(collider);
         }
         _changes = 0;
+        _stepsSinceBuild = 0;
         _builder.Build(ref _nodes, out _nodeCount, ref _leaves, ref _leafColliders, out _leafCount);
     }
 }
@@ -290,10 +285,16 @@ internal interface ICastVisitor
     void Visit(RigidBodyShape shape);
 }
 
-/// <summary>One node of the cast tree: four children's boxes, axis by axis, and the children (a node, a leaf as ~index, or empty).</summary>
-internal struct CastNode
+/// <summary>Four boxes, axis by axis, for testing at once.</summary>
+internal struct CastBoxes
 {
     public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+}
+
+/// <summary>One node of the cast tree: its four children's boxes and the children (a node, a leaf as ~index, or empty).</summary>
+internal struct CastNode
+{
+    public CastBoxes Boxes;
     public Vector128<int> Child;
 }
 
@@ -321,17 +322,14 @@ internal readonly struct CastPath
 
     /// <summary>For four boxes at once: whether the path enters each before <paramref name="limit"/>, and where (never before 0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> Enters(
-        Vector128<float> minX, Vector128<float> minY, Vector128<float> minZ,
-        Vector128<float> maxX, Vector128<float> maxY, Vector128<float> maxZ,
-        float limit, out Vector128<float> enter)
+    public Vector128<float> Enters(in CastBoxes boxes, float limit, out Vector128<float> enter)
     {
-        var nearX = (minX - _lowX) * _inverseX;
-        var farX = (maxX - _highX) * _inverseX;
-        var nearY = (minY - _lowY) * _inverseY;
-        var farY = (maxY - _highY) * _inverseY;
-        var nearZ = (minZ - _lowZ) * _inverseZ;
-        var farZ = (maxZ - _highZ) * _inverseZ;
+        var nearX = (boxes.MinX - _lowX) * _inverseX;
+        var farX = (boxes.MaxX - _highX) * _inverseX;
+        var nearY = (boxes.MinY - _lowY) * _inverseY;
+        var farY = (boxes.MaxY - _highY) * _inverseY;
+        var nearZ = (boxes.MinZ - _lowZ) * _inverseZ;
+        var farZ = (boxes.MaxZ - _highZ) * _inverseZ;
         enter = Vector128.MaxNative(
             Vector128.MaxNative(Vector128.MinNative(nearX, farX), Vector128.MinNative(nearY, farY)),
             Vector128.MaxNative(Vector128.MinNative(nearZ, farZ), Vector128<float>.Zero));

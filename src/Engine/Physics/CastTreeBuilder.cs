@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 namespace Mechapolis.Engine.Physics;
 
 /// <summary>
-/// Builds the cast tree over scenery shapes: each node splits its shapes in four by their centres,
+/// Builds the cast tree over the shapes of settled colliders: each node splits its shapes in four by their centres,
 /// along the widest spread, then each half along its own, so a city of about 500 boxes is five
 /// nodes deep. A collider's shapes lie side by side among the leaves, from its cast slot on. Keeps
 /// its working arrays from build to build.
@@ -107,12 +107,12 @@ internal sealed class CastTreeBuilder
             child[lane] = to - from == 1 ? ~_order[from] : BuildNode(from, to);
         }
         ref var node = ref _nodes[index];
-        node.MinX = Vector128.Create((ReadOnlySpan<float>)minX);
-        node.MinY = Vector128.Create((ReadOnlySpan<float>)minY);
-        node.MinZ = Vector128.Create((ReadOnlySpan<float>)minZ);
-        node.MaxX = Vector128.Create((ReadOnlySpan<float>)maxX);
-        node.MaxY = Vector128.Create((ReadOnlySpan<float>)maxY);
-        node.MaxZ = Vector128.Create((ReadOnlySpan<float>)maxZ);
+        node.Boxes.MinX = Vector128.Create((ReadOnlySpan<float>)minX);
+        node.Boxes.MinY = Vector128.Create((ReadOnlySpan<float>)minY);
+        node.Boxes.MinZ = Vector128.Create((ReadOnlySpan<float>)minZ);
+        node.Boxes.MaxX = Vector128.Create((ReadOnlySpan<float>)maxX);
+        node.Boxes.MaxY = Vector128.Create((ReadOnlySpan<float>)maxY);
+        node.Boxes.MaxZ = Vector128.Create((ReadOnlySpan<float>)maxZ);
         node.Child = Vector128.Create((ReadOnlySpan<int>)child);
         return index;
     }

@@ -101,7 +101,7 @@ public abstract class Collider : Behaviour
     /// <summary>Where the cast index keeps the collider: its first leaf in the tree, or its entry in the list; -1 when not kept.</summary>
     internal int CastSlot { get; set; } = -1;
 
-    /// <summary>Scenery that moved since the cast tree was last built; it sits the next build out.</summary>
+    /// <summary>The collider moved since the cast tree was last built; it sits the next build out.</summary>
     internal bool MovedSinceCastBuild { get; set; }
 
     /// <summary>Whether a rigid body above may carry this collider (mesh colliders stay static).</summary>
