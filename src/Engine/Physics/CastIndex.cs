@@ -127,52 +127,55 @@ internal sealed class CastIndex
     private void CastTree<TVisitor>(in CastPath path, ref TVisitor visitor)
         where TVisitor : struct, ICastVisitor
     {
-        Span<int> order = stackalloc int[4];
-        Span<float> enters = stackalloc float[4];
+        var nodes = _nodes;
+        var leaves = _leaves;
+        var stack = _stack;
+        Span<int> branches = stackalloc int[4];
+        Span<float> branchEnters = stackalloc float[4];
         var count = 0;
-        _stack[count++] = (0, 0f);
+        stack[count++] = (0, 0f);
         while (count > 0)
         {
-            var (index, enter) = _stack[--count];
+            var (index, enter) = stack[--count];
             if (enter > visitor.Reach)
                 continue;
-            ref readonly var node = ref _nodes[index];
+            ref readonly var node = ref nodes[index];
             var hits = path.Enters(in node.Boxes, visitor.Reach, out var entering);
             var bits = (hits & ~Vector128.Equals(node.Child, Vector128.Create(Empty)).AsSingle()).ExtractMostSignificantBits();
-            if (bits == 0)
-                continue;
 
-            // The struck children, nearest first (at most four, so a few swaps).
+            // Leaves struck are met at once; branches struck are kept nearest first (at most four).
             var found = 0;
             while (bits != 0)
             {
                 var lane = System.Numerics.BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
-                var at = found++;
+                var child = node.Child.GetElement(lane);
                 var distance = entering.GetElement(lane);
-                while (at > 0 && enters[at - 1] > distance)
+                if (child < 0)
                 {
-                    enters[at] = enters[at - 1];
-                    order[at] = order[at - 1];
+                    if (distance <= visitor.Reach && leaves[~child] is { } shape)
+                        visitor.Visit(shape);
+                    continue;
+                }
+                var at = found++;
+                while (at > 0 && branchEnters[at - 1] > distance)
+                {
+                    branchEnters[at] = branchEnters[at - 1];
+                    branches[at] = branches[at - 1];
                     at--;
                 }
-                enters[at] = distance;
-                order[at] = node.Child.GetElement(lane);
+                branchEnters[at] = distance;
+                branches[at] = child;
             }
 
-            if (count + found > _stack.Length)
-                Array.Resize(ref _stack, _stack.Length * 2);
-            // Leaves are met at once, in order; branches go on the stack farthest first, so the nearest is searched next.
+            if (count + found > stack.Length)
+            {
+                Array.Resize(ref _stack, stack.Length * 2);
+                stack = _stack;
+            }
+            // Farthest first, so the nearest is searched next.
             for (var k = found - 1; k >= 0; k--)
-            {
-                if (order[k] >= 0)
-                    _stack[count++] = (order[k], enters[k]);
-            }
-            for (var k = 0; k < found; k++)
-            {
-                if (order[k] < 0 && enters[k] <= visitor.Reach && _leaves[~order[k]] is { } shape)
-                    visitor.Visit(shape);
-            }
+                stack[count++] = (branches[k], branchEnters[k]);
         }
     }
 

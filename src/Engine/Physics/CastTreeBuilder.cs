@@ -5,10 +5,10 @@ using Jitter2.Collision.Shapes;
 namespace Mechapolis.Engine.Physics;
 
 /// <summary>
-/// Builds the cast tree over the shapes of settled colliders: each node splits its shapes in four by their centres,
-/// along the widest spread, then each half along its own, so a city of about 500 boxes is five
-/// nodes deep. A collider's shapes lie side by side among the leaves, from its cast slot on. Keeps
-/// its working arrays from build to build.
+/// Builds the cast tree over the shapes of settled colliders: each node splits its shapes in two by
+/// their centres along the widest spread, then each half along its own, into at most four children,
+/// all but the last full, so a city of about 500 boxes is five nodes deep. A collider's shapes lie
+/// side by side among the leaves, from its cast slot on. Keeps its working arrays from build to build.
 /// </summary>
 internal sealed class CastTreeBuilder
 {
@@ -84,10 +84,15 @@ internal sealed class CastTreeBuilder
         }
         else
         {
-            var middle = Split(start, end);
-            bounds[1] = Split(start, middle);
+            // Each child holds at most a full subtree of the size below, and all but the last are full,
+            // so the tree is as shallow as four-wide allows.
+            var full = 4;
+            while (full * 4 < count)
+                full *= 4;
+            var middle = Split(start, end, Math.Min(2 * full, RoundUp(count / 2, full)));
+            bounds[1] = middle - start > full ? Split(start, middle, full) : middle;
             bounds[2] = middle;
-            bounds[3] = Split(middle, end);
+            bounds[3] = end - middle > full ? Split(middle, end, full) : end;
         }
 
         Span<float> minX = stackalloc float[4], minY = stackalloc float[4], minZ = stackalloc float[4];
@@ -117,8 +122,8 @@ internal sealed class CastTreeBuilder
         return index;
     }
 
-    /// <summary>Orders _order[start..end) by centre along the widest spread of centres and returns the middle.</summary>
-    private int Split(int start, int end)
+    /// <summary>Orders _order[start..end) by centre along the widest spread of centres and returns the index <paramref name="cut"/> in.</summary>
+    private int Split(int start, int end, int cut)
     {
         var low = _centre[_order[start]];
         var high = low;
@@ -132,8 +137,10 @@ internal sealed class CastTreeBuilder
         for (var i = start; i < end; i++)
             _keys[i] = _centre[_order[i]][axis];
         _keys.AsSpan(start, end - start).Sort(_order.AsSpan(start, end - start));
-        return start + ((end - start) / 2);
+        return start + cut;
     }
+
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
 
     private (Vector3 Min, Vector3 Max) BoundsOf(int start, int end)
     {
