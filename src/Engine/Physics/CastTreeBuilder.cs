@@ -5,19 +5,19 @@ using Jitter2.Collision.Shapes;
 namespace Mechapolis.Engine.Physics;
 
 /// <summary>
-/// Builds the cast tree over the shapes of settled colliders: each node splits its shapes in two by
-/// their centres along the widest spread, then each half along its own, into at most four children,
-/// all but the last full, so a city of about 500 boxes is five nodes deep. A collider's shapes lie
+/// Builds the cast tree over the shapes of settled colliders: each node splits its shapes in two
+/// where the two sides' boxes are smallest for their counts (so the city's long, flat streets and
+/// its tall buildings end up apart), then each half the same way, into at most four children. A collider's shapes lie
 /// side by side among the leaves, from its cast slot on. Keeps its working arrays from build to build.
 /// </summary>
 internal sealed class CastTreeBuilder
 {
     private const int Empty = int.MinValue;
+    private const int Bins = 12;
 
     private readonly List<Collider> _colliders = [];
     private Vector3[] _min = [], _max = [], _centre = [];
     private int[] _order = [];
-    private float[] _keys = [];
     private CastNode[] _nodes = [];
     private int _nodeCount;
 
@@ -37,7 +37,6 @@ internal sealed class CastTreeBuilder
         Fit(ref _max, leafCount);
         Fit(ref _centre, leafCount);
         Fit(ref _order, leafCount);
-        Fit(ref _keys, leafCount);
         Array.Clear(leaves);
         Array.Clear(leafColliders);
 
@@ -84,15 +83,10 @@ internal sealed class CastTreeBuilder
         }
         else
         {
-            // Each child holds at most a full subtree of the size below, and all but the last are full,
-            // so the tree is as shallow as four-wide allows.
-            var full = 4;
-            while (full * 4 < count)
-                full *= 4;
-            var middle = Split(start, end, Math.Min(2 * full, RoundUp(count / 2, full)));
-            bounds[1] = middle - start > full ? Split(start, middle, full) : middle;
+            var middle = Split(start, end);
+            bounds[1] = middle - start > 1 ? Split(start, middle) : middle;
             bounds[2] = middle;
-            bounds[3] = end - middle > full ? Split(middle, end, full) : end;
+            bounds[3] = end - middle > 1 ? Split(middle, end) : end;
         }
 
         Span<float> minX = stackalloc float[4], minY = stackalloc float[4], minZ = stackalloc float[4];
@@ -122,8 +116,13 @@ internal sealed class CastTreeBuilder
         return index;
     }
 
-    /// <summary>Orders _order[start..end) by centre along the widest spread of centres and returns the index <paramref name="cut"/> in.</summary>
-    private int Split(int start, int end, int cut)
+    /// <summary>
+    /// Splits _order[start..end) (two or more leaves) in two where a cast is least likely to have to
+    /// search both sides: the cut, among evenly spaced ones across the spread of centres on each axis,
+    /// with the least sum of each side's surface times its count. The leaves before the returned
+    /// index are one side.
+    /// </summary>
+    private int Split(int start, int end)
     {
         var low = _centre[_order[start]];
         var high = low;
@@ -132,15 +131,81 @@ internal sealed class CastTreeBuilder
             low = Vector3.Min(low, _centre[_order[i]]);
             high = Vector3.Max(high, _centre[_order[i]]);
         }
-        var spread = high - low;
-        var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        for (var i = start; i < end; i++)
-            _keys[i] = _centre[_order[i]][axis];
-        _keys.AsSpan(start, end - start).Sort(_order.AsSpan(start, end - start));
-        return start + cut;
+
+        var bestCost = float.PositiveInfinity;
+        int bestAxis = -1, bestCut = 0;
+        Span<int> counts = stackalloc int[Bins];
+        Span<Vector3> binMin = stackalloc Vector3[Bins], binMax = stackalloc Vector3[Bins];
+        Span<float> rightArea = stackalloc float[Bins];
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var spread = high[axis] - low[axis];
+            if (!(spread > 1e-4f))
+                continue;
+            counts.Clear();
+            binMin.Fill(new Vector3(float.PositiveInfinity));
+            binMax.Fill(new Vector3(float.NegativeInfinity));
+            for (var i = start; i < end; i++)
+            {
+                var leaf = _order[i];
+                var bin = BinOf(_centre[leaf][axis], low[axis], spread);
+                counts[bin]++;
+                binMin[bin] = Vector3.Min(binMin[bin], _min[leaf]);
+                binMax[bin] = Vector3.Max(binMax[bin], _max[leaf]);
+            }
+            // Right sides swept from the far end, then left sides from the near end.
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (var bin = Bins - 1; bin > 0; bin--)
+            {
+                min = Vector3.Min(min, binMin[bin]);
+                max = Vector3.Max(max, binMax[bin]);
+                rightArea[bin] = Area(min, max);
+            }
+            min = new Vector3(float.PositiveInfinity);
+            max = new Vector3(float.NegativeInfinity);
+            int left = 0, total = end - start;
+            for (var cut = 1; cut < Bins; cut++)
+            {
+                min = Vector3.Min(min, binMin[cut - 1]);
+                max = Vector3.Max(max, binMax[cut - 1]);
+                left += counts[cut - 1];
+                if (left == 0 || left == total)
+                    continue;
+                var cost = (Area(min, max) * left) + (rightArea[cut] * (total - left));
+                if (cost < bestCost)
+                    (bestCost, bestAxis, bestCut) = (cost, axis, cut);
+            }
+        }
+        if (bestAxis < 0)
+            return start + ((end - start) / 2);
+
+        // Partition in place: the leaves in bins before the cut go first.
+        var (lowAt, spreadAt) = (low[bestAxis], high[bestAxis] - low[bestAxis]);
+        int front = start, back = end - 1;
+        while (front <= back)
+        {
+            if (BinOf(_centre[_order[front]][bestAxis], lowAt, spreadAt) < bestCut)
+            {
+                front++;
+            }
+            else
+            {
+                (_order[front], _order[back]) = (_order[back], _order[front]);
+                back--;
+            }
+        }
+        return front;
     }
 
-    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+    private static int BinOf(float centre, float low, float spread) =>
+        Math.Min(Bins - 1, (int)((centre - low) / spread * Bins));
+
+    private static float Area(Vector3 min, Vector3 max)
+    {
+        var size = max - min;
+        return (size.X * size.Y) + (size.Y * size.Z) + (size.Z * size.X);
+    }
 
     private (Vector3 Min, Vector3 Max) BoundsOf(int start, int end)
     {
