@@ -117,9 +117,12 @@ internal sealed class CastIndex
             {
                 var lane = System.Numerics.BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
-                var shapes = _loose[i + lane]!.Shapes;
+                var collider = _loose[i + lane]!;
+                if (!visitor.Accepts(collider))
+                    continue;
+                var shapes = collider.Shapes;
                 for (var s = 0; s < shapes.Count; s++)
-                    visitor.Visit(shapes[s]);
+                    visitor.Visit(shapes[s], collider);
             }
         }
     }
@@ -129,6 +132,7 @@ internal sealed class CastIndex
     {
         var nodes = _nodes;
         var leaves = _leaves;
+        var leafColliders = _leafColliders;
         var stack = _stack;
         Span<int> branches = stackalloc int[4];
         Span<float> branchEnters = stackalloc float[4];
@@ -153,8 +157,8 @@ internal sealed class CastIndex
                 var distance = entering.GetElement(lane);
                 if (child < 0)
                 {
-                    if (distance <= visitor.Reach && leaves[~child] is { } shape)
-                        visitor.Visit(shape);
+                    if (distance <= visitor.Reach && leafColliders[~child] is { } collider && visitor.Accepts(collider))
+                        visitor.Visit(leaves[~child]!, collider);
                     continue;
                 }
                 var at = found++;
@@ -285,7 +289,10 @@ internal interface ICastVisitor
     /// <summary>How far along the path a strike still counts, metres; shortens as strikes are found.</summary>
     float Reach { get; }
 
-    void Visit(RigidBodyShape shape);
+    /// <summary>Whether the cast may strike this collider at all (its layer, whether it is a trigger).</summary>
+    bool Accepts(Collider collider);
+
+    void Visit(RigidBodyShape shape, Collider collider);
 }
 
 /// <summary>Four boxes, axis by axis, for testing at once.</summary>

@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     private float _castDistance;
     private Vector3 _castNormal;
     private Vector3 _castPoint;
-    private RigidBodyShape? _castShape;
+    private Collider? _castCollider;
 
     /// <summary>
     /// Sweeps a sphere (of radius 0: a ray) through the cast index, which passes over whatever lies
@@ -22,33 +22,31 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance)
     {
-        _castShape = null;
+        _castCollider = null;
         _castDistance = maxDistance;
         var path = new CastPath(origin, direction, radius);
         var visitor = new CastVisitor(this, origin, direction, radius);
         _castIndex.Cast(in path, ref visitor);
-        return _castShape is not null;
+        return _castCollider is not null;
     }
 
     private readonly struct CastVisitor(PhysicsWorld world, Vector3 origin, Vector3 direction, float radius) : ICastVisitor
     {
         public float Reach => world._castDistance;
 
-        public void Visit(RigidBodyShape shape)
-        {
-            if (world.AcceptsQuery(shape))
-                world.CastAt(shape, origin, direction, radius);
-        }
+        public bool Accepts(Collider collider) => world.AcceptsQuery(collider);
+
+        public void Visit(RigidBodyShape shape, Collider collider) => world.CastAt(shape, collider, origin, direction, radius);
     }
 
-    private void CastAt(RigidBodyShape shape, Vector3 origin, Vector3 direction, float radius)
+    private void CastAt(RigidBodyShape shape, Collider collider, Vector3 origin, Vector3 direction, float radius)
     {
         if (shape is BoxShape box)
         {
             ref var body = ref box.RigidBody.Data;
             if (BoxSweep.Cast((Vector3)box.Size * 0.5f, body.Position, body.Orientation, origin, direction, radius, _castDistance, out var distance, out var normal)
                 && distance < _castDistance)
-                Keep(shape, distance, normal, origin + (direction * distance) - (normal * radius));
+                Keep(collider, distance, normal, origin + (direction * distance) - (normal * radius));
             return;
         }
         JVector start = origin;
@@ -56,9 +54,9 @@ public sealed partial class PhysicsWorld
         if (radius <= 0f)
         {
             if (shape is TriangleShape triangle)
-                RayTriangle(triangle, start, unit);
+                RayTriangle(triangle, collider, start, unit);
             else if (shape.RayCast(in start, in unit, out var normal, out var lambda) && lambda > 0f && lambda < _castDistance)
-                Keep(shape, lambda, normal, origin + (direction * lambda));
+                Keep(collider, lambda, normal, origin + (direction * lambda));
             return;
         }
         var sphere = SupportPrimitives.CreateSphere(radius);
@@ -66,14 +64,14 @@ public sealed partial class PhysicsWorld
         // Jitter's sweep normal points into the surface struck; a sweep that starts overlapping reports zero.
         if (shape.Sweep(in sphere, in identity, in start, in unit, out _, out var pointOnHit, out var into, out var swept)
             && swept > 0f && swept < _castDistance)
-            Keep(shape, swept, -(Vector3)into, pointOnHit);
+            Keep(collider, swept, -(Vector3)into, pointOnHit);
     }
 
     /// <summary>
     /// Front-face ray test with the edges counted in (Jitter's test misses rays along the edges two
     /// triangles share).
     /// </summary>
-    private void RayTriangle(TriangleShape triangle, JVector origin, JVector direction)
+    private void RayTriangle(TriangleShape triangle, Collider collider, JVector origin, JVector direction)
     {
         triangle.GetWorldVertices(out var a, out var b, out var c);
         var edge1 = b - a;
@@ -100,7 +98,7 @@ public sealed partial class PhysicsWorld
         var w = ((d11 * p2) - (d12 * p1)) / denominator;
         if (v < -Slack || w < -Slack || v + w > 1f + Slack)
             return;
-        Keep(triangle, distance, JVector.Normalize(normal), point);
+        Keep(collider, distance, JVector.Normalize(normal), point);
     }
 
     /// <summary><see cref="Cast(Vector3, Vector3, float, float)"/> with its nearest hit as the query's answer.</summary>
@@ -109,14 +107,14 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Cast(origin, direction, radius, maxDistance))
             return false;
-        hit = new RaycastHit(_castPoint, _castNormal, _castDistance, ColliderOf(_castShape!)!);
-        _castShape = null;
+        hit = new RaycastHit(_castPoint, _castNormal, _castDistance, _castCollider!);
+        _castCollider = null;
         return true;
     }
 
-    private void Keep(RigidBodyShape shape, float distance, Vector3 normal, Vector3 point)
+    private void Keep(Collider collider, float distance, Vector3 normal, Vector3 point)
     {
-        _castShape = shape;
+        _castCollider = collider;
         _castDistance = distance;
         _castNormal = normal;
         _castPoint = point;
