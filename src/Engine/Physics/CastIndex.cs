@@ -9,19 +9,21 @@ namespace Mechapolis.Engine.Physics;
 /// (triggers are never struck). Colliders that have stood still since the last build (scenery,
 /// sleeping bodies) sit in a four-wide box tree over their shapes, which a cast descends nearest box
 /// first; the rest (moving bodies, whatever came or moved since, and scenery too large for the tree,
-/// such as the ground) sit in a flat list of boxes tested four at a time. The tree is built again
-/// once a second while anything has come, gone or moved since, or at once after a burst (a level
-/// loading); what moved since the last build sits that build out, so what keeps moving never
-/// makes the tree rebuild.
+/// such as the ground) sit in a flat list of boxes tested four at a time. Once a second the list is
+/// looked over, and the tree is built again only when enough in it has settled or enough of the
+/// tree has gone (or at once after a burst of new colliders, as a level loading makes), so what
+/// keeps moving never makes it rebuild.
 /// </summary>
 internal sealed class CastIndex
 {
     // Scenery this wide is kept out of the tree: one box over the whole city would widen every branch above it.
     private const float LargeExtent = 100f;
 
-    // A second of steps between builds, unless this many colliders came, went or moved in the meantime.
-    private const int StepsBetweenBuilds = 50;
-    private const int BurstOfChanges = 64;
+    // Once a second the list is looked over: the tree is built again when enough in it has settled
+    // (or enough of the tree has gone), and at once after a burst of new colliders (a level loading).
+    private const int StepsBetweenReviews = 50;
+    private const int SettledBeforeBuild = 16;
+    private const int BurstOfNew = 64;
 
     private const int Empty = int.MinValue;
 
@@ -38,8 +40,9 @@ internal sealed class CastIndex
     private RigidBodyShape?[] _leaves = [];
     private Collider?[] _leafColliders = [];
     private int _leafCount;
-    private int _changes;
-    private int _stepsSinceBuild;
+    private int _added;
+    private int _deadLeaves;
+    private int _stepsSinceReview;
 
     private (int Node, float Enter)[] _stack = new (int, float)[32];
 
@@ -50,7 +53,7 @@ internal sealed class CastIndex
             return;
         collider.InCastIndex = true;
         AddLoose(collider);
-        _changes++;
+        _added++;
     }
 
     /// <summary>A collider's shapes are leaving the world.</summary>
@@ -63,18 +66,19 @@ internal sealed class CastIndex
             TakeOutOfTree(collider);
         else
             RemoveLoose(collider);
-        collider.MovedSinceCastBuild = false;
+        collider.MovedLately = false;
     }
 
     /// <summary>
     /// A collider's shapes moved (a body stepped, or scenery its transform carried): one in the tree
-    /// leaves it for the list, and it sits out the next build in case it moves on.
+    /// leaves it for the list, and it counts as settled again only once a whole review has gone by
+    /// without it moving.
     /// </summary>
     public void Moved(Collider collider)
     {
         if (!collider.InCastIndex)
             return;
-        collider.MovedSinceCastBuild = true;
+        collider.MovedLately = true;
         if (collider.InCastTree)
         {
             TakeOutOfTree(collider);
@@ -87,7 +91,7 @@ internal sealed class CastIndex
     }
 
     /// <summary>A physics step went by.</summary>
-    public void Stepped() => _stepsSinceBuild++;
+    public void Stepped() => _stepsSinceReview++;
 
     /// <summary>
     /// Visits every shape whose box the cast's path (grown by its radius) enters before the visitor's
@@ -97,8 +101,10 @@ internal sealed class CastIndex
     public void Cast<TVisitor>(in CastPath path, ref TVisitor visitor)
         where TVisitor : struct, ICastVisitor
     {
-        if (_changes > BurstOfChanges || (_changes > 0 && _stepsSinceBuild >= StepsBetweenBuilds))
+        if (_added > BurstOfNew)
             Rebuild();
+        else if (_stepsSinceReview >= StepsBetweenReviews)
+            Review();
         CastLoose(in path, ref visitor);
         if (_nodeCount > 0)
             CastTree(in path, ref visitor);
@@ -224,7 +230,7 @@ internal sealed class CastIndex
         }
         collider.InCastTree = false;
         collider.CastSlot = -1;
-        _changes++;
+        _deadLeaves += collider.Shapes.Count;
     }
 
     private void StoreBounds(int slot, Collider collider)
@@ -253,8 +259,32 @@ internal sealed class CastIndex
     }
 
     /// <summary>
-    /// Builds the tree again over what is still in it and what in the list has not moved since the
-    /// last build (scenery too large for the tree stays out).
+    /// Counts what in the list has settled (not moved since the last review, and not too large for
+    /// the tree) and builds the tree again when that is enough, or when a quarter of the tree has
+    /// gone; otherwise starts the next review's count afresh.
+    /// </summary>
+    private void Review()
+    {
+        _stepsSinceReview = 0;
+        _added = 0;
+        var settled = 0;
+        for (var i = 0; i < _looseCount; i++)
+        {
+            if (!_loose[i]!.MovedLately && !IsLarge(_loose[i]!))
+                settled++;
+        }
+        if (settled >= SettledBeforeBuild || _deadLeaves * 4 > _leafCount)
+        {
+            Rebuild();
+            return;
+        }
+        for (var i = 0; i < _looseCount; i++)
+            _loose[i]!.MovedLately = false;
+    }
+
+    /// <summary>
+    /// Builds the tree again over what is still in it and what in the list has settled; what moved
+    /// lately stays in the list, its count started afresh.
     /// </summary>
     private void Rebuild()
     {
@@ -267,9 +297,9 @@ internal sealed class CastIndex
         for (var i = _looseCount - 1; i >= 0; i--)
         {
             var collider = _loose[i]!;
-            if (collider.MovedSinceCastBuild)
+            if (collider.MovedLately)
             {
-                collider.MovedSinceCastBuild = false;
+                collider.MovedLately = false;
                 continue;
             }
             if (IsLarge(collider))
@@ -277,8 +307,9 @@ internal sealed class CastIndex
             RemoveLoose(collider);
             _builder.Add(collider);
         }
-        _changes = 0;
-        _stepsSinceBuild = 0;
+        _added = 0;
+        _deadLeaves = 0;
+        _stepsSinceReview = 0;
         _builder.Build(ref _nodes, out _nodeCount, ref _leaves, ref _leafColliders, out _leafCount);
     }
 }

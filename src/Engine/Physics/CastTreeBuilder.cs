@@ -145,10 +145,11 @@ internal sealed class CastTreeBuilder
             counts.Clear();
             binMin.Fill(new Vector3(float.PositiveInfinity));
             binMax.Fill(new Vector3(float.NegativeInfinity));
+            var (from, scale) = (low[axis], Bins / spread);
             for (var i = start; i < end; i++)
             {
                 var leaf = _order[i];
-                var bin = BinOf(_centre[leaf][axis], low[axis], spread);
+                var bin = BinOf(_centre[leaf][axis], from, scale);
                 counts[bin]++;
                 binMin[bin] = Vector3.Min(binMin[bin], _min[leaf]);
                 binMax[bin] = Vector3.Max(binMax[bin], _max[leaf]);
@@ -181,11 +182,11 @@ internal sealed class CastTreeBuilder
             return start + ((end - start) / 2);
 
         // Partition in place: the leaves in bins before the cut go first.
-        var (lowAt, spreadAt) = (low[bestAxis], high[bestAxis] - low[bestAxis]);
+        var (lowAt, scaleAt) = (low[bestAxis], Bins / (high[bestAxis] - low[bestAxis]));
         int front = start, back = end - 1;
         while (front <= back)
         {
-            if (BinOf(_centre[_order[front]][bestAxis], lowAt, spreadAt) < bestCut)
+            if (BinOf(_centre[_order[front]][bestAxis], lowAt, scaleAt) < bestCut)
             {
                 front++;
             }
@@ -198,8 +199,7 @@ internal sealed class CastTreeBuilder
         return front;
     }
 
-    private static int BinOf(float centre, float low, float spread) =>
-        Math.Min(Bins - 1, (int)((centre - low) / spread * Bins));
+    private static int BinOf(float centre, float low, float scale) => Math.Min(Bins - 1, (int)((centre - low) * scale));
 
     private static float Area(Vector3 min, Vector3 max)
     {

@@ -101,8 +101,8 @@ public abstract class Collider : Behaviour
     /// <summary>Where the cast index keeps the collider: its first leaf in the tree, or its entry in the list; -1 when not kept.</summary>
     internal int CastSlot { get; set; } = -1;
 
-    /// <summary>The collider moved since the cast tree was last built; it sits the next build out.</summary>
-    internal bool MovedSinceCastBuild { get; set; }
+    /// <summary>The collider moved since the cast index last looked over its list; it is not settled yet.</summary>
+    internal bool MovedLately { get; set; }
 
     /// <summary>Whether a rigid body above may carry this collider (mesh colliders stay static).</summary>
     internal virtual bool CanMove => true;
