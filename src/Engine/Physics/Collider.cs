@@ -92,6 +92,18 @@ public abstract class Collider : Behaviour
 
     internal PoseWatch Pose;
 
+    /// <summary>True while rays and sphere casts can strike the collider (it is solid and has shapes in the world).</summary>
+    internal bool InCastIndex { get; set; }
+
+    /// <summary>True while the collider's shapes are leaves of the cast tree rather than an entry of its list.</summary>
+    internal bool InCastTree { get; set; }
+
+    /// <summary>Where the cast index keeps the collider: its first leaf in the tree, or its entry in the list; -1 when not kept.</summary>
+    internal int CastSlot { get; set; } = -1;
+
+    /// <summary>The collider moved since the cast index last looked over its list; it is not settled yet.</summary>
+    internal bool MovedLately { get; set; }
+
     /// <summary>Whether a rigid body above may carry this collider (mesh colliders stay static).</summary>
     internal virtual bool CanMove => true;
 

@@ -217,6 +217,7 @@ public sealed partial class PhysicsWorld
         }
         collider.Body = rigidBody;
         rigidBody.Colliders.Add(collider);
+        _castIndex.Add(collider);
     }
 
     private void AddStatic(Collider collider)
@@ -241,6 +242,7 @@ public sealed partial class PhysicsWorld
         body.Tag = collider;
         collider.Pose.Record(transform);
         Watch(transform);
+        _castIndex.Add(collider);
     }
 
     /// <summary>Builds the shapes the builder was begun for; a collider Jitter cannot take (a mesh or pose with NaNs) is logged and left without.</summary>
@@ -266,6 +268,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a collider's shapes out of the world (and its static body, if it has one).</summary>
     private void RemoveShapes(Collider collider)
     {
+        _castIndex.Remove(collider);
         foreach (var shape in collider.Shapes)
             _byShape.Remove(shape.ShapeId);
         if (collider.Body is { } rigidBody)

@@ -111,10 +111,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Queries see solid colliders on the current mask's layers.</summary>
-    private bool AcceptsQuery(IDynamicTreeProxy proxy) =>
-        ColliderOf(proxy) is { } collider
-        && !collider.IsTrigger
-        && (_queryMask & (1 << collider.SceneObject.Layer)) != 0;
+    private bool AcceptsQuery(IDynamicTreeProxy proxy) => ColliderOf(proxy) is { } collider && AcceptsQuery(collider);
+
+    private bool AcceptsQuery(Collider collider) => !collider.IsTrigger && (_queryMask & (1 << collider.SceneObject.Layer)) != 0;
 
     private void QuerySphereCandidates(Vector3 centre, float radius)
     {

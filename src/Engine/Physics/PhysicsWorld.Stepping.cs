@@ -93,6 +93,8 @@ public sealed partial class PhysicsWorld
             return;
         rigidBody.CompletedStep = _stepNumber;
         rigidBody.CompleteStep();
+        foreach (var collider in rigidBody.Colliders)
+            _castIndex.Moved(collider);
         _stepped.Add(rigidBody);
     }
 
@@ -126,5 +128,6 @@ public sealed partial class PhysicsWorld
         body.Position = transform.Position;
         body.Orientation = transform.Rotation;
         collider.Pose.Record(transform);
+        _castIndex.Moved(collider);
     }
 }
