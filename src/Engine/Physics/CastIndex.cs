@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 
@@ -34,7 +33,7 @@ internal sealed class CastIndex
     private CastBoxes[] _looseBoxes = new CastBoxes[4];
     private int _looseCount;
 
-    // The tree over scenery shapes; a leaf whose collider has since gone or moved is null.
+    // The tree over settled colliders' shapes; a leaf whose collider has since gone or moved is null.
     private CastNode[] _nodes = [];
     private int _nodeCount;
     private RigidBodyShape?[] _leaves = [];
@@ -312,73 +311,4 @@ internal sealed class CastIndex
         _stepsSinceReview = 0;
         _builder.Build(ref _nodes, out _nodeCount, ref _leaves, ref _leafColliders, out _leafCount);
     }
-}
-
-/// <summary>What a cast does with each shape its path may strike.</summary>
-internal interface ICastVisitor
-{
-    /// <summary>How far along the path a strike still counts, metres; shortens as strikes are found.</summary>
-    float Reach { get; }
-
-    /// <summary>Whether the cast may strike this collider at all (its layer, whether it is a trigger).</summary>
-    bool Accepts(Collider collider);
-
-    void Visit(RigidBodyShape shape, Collider collider);
-}
-
-/// <summary>Four boxes, axis by axis, for testing at once.</summary>
-internal struct CastBoxes
-{
-    public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
-}
-
-/// <summary>One node of the cast tree: its four children's boxes and the children (a node, a leaf as ~index, or empty).</summary>
-internal struct CastNode
-{
-    public CastBoxes Boxes;
-    public Vector128<int> Child;
-}
-
-/// <summary>A cast's path for box tests: its start, the inverse of its direction, and its radius.</summary>
-internal readonly struct CastPath
-{
-    // A stand-in for 1/0 along an axis the cast does not move on: large, yet zero times it stays zero.
-    private const float Unmoving = 1e30f;
-
-    private readonly Vector128<float> _lowX, _lowY, _lowZ, _highX, _highY, _highZ, _inverseX, _inverseY, _inverseZ;
-
-    public CastPath(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float radius)
-    {
-        // A box grown by the radius: its low side is met from origin + radius, its high side from origin - radius.
-        _lowX = Vector128.Create(origin.X + radius);
-        _lowY = Vector128.Create(origin.Y + radius);
-        _lowZ = Vector128.Create(origin.Z + radius);
-        _highX = Vector128.Create(origin.X - radius);
-        _highY = Vector128.Create(origin.Y - radius);
-        _highZ = Vector128.Create(origin.Z - radius);
-        _inverseX = Vector128.Create(Inverse(direction.X));
-        _inverseY = Vector128.Create(Inverse(direction.Y));
-        _inverseZ = Vector128.Create(Inverse(direction.Z));
-    }
-
-    /// <summary>For four boxes at once: whether the path enters each before <paramref name="limit"/>, and where (never before 0).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> Enters(in CastBoxes boxes, float limit, out Vector128<float> enter)
-    {
-        var nearX = (boxes.MinX - _lowX) * _inverseX;
-        var farX = (boxes.MaxX - _highX) * _inverseX;
-        var nearY = (boxes.MinY - _lowY) * _inverseY;
-        var farY = (boxes.MaxY - _highY) * _inverseY;
-        var nearZ = (boxes.MinZ - _lowZ) * _inverseZ;
-        var farZ = (boxes.MaxZ - _highZ) * _inverseZ;
-        enter = Vector128.MaxNative(
-            Vector128.MaxNative(Vector128.MinNative(nearX, farX), Vector128.MinNative(nearY, farY)),
-            Vector128.MaxNative(Vector128.MinNative(nearZ, farZ), Vector128<float>.Zero));
-        var exit = Vector128.MinNative(
-            Vector128.MinNative(Vector128.MaxNative(nearX, farX), Vector128.MaxNative(nearY, farY)),
-            Vector128.MinNative(Vector128.MaxNative(nearZ, farZ), Vector128.Create(limit)));
-        return Vector128.LessThanOrEqual(enter, exit);
-    }
-
-    private static float Inverse(float value) => value == 0f ? Unmoving : 1f / value;
 }

@@ -108,12 +108,24 @@ public sealed partial class PhysicsWorld
                 continue;
             _ = transform.LocalToWorld;
             var components = transform.SceneObject.Components;
+            // The watchers are the live body and the static colliders; a moving body's object (the
+            // player's, with its many behaviours) is looked through for colliders only if it has both.
+            var staticWatchers = transform.PhysicsWatchers;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Collider { StaticBody: { } body } collider)
-                    FollowStatic(collider, body);
-                else if (components[i] is RigidBody { Handle: not null } rigidBody)
+                if (components[i] is RigidBody { Handle: not null } rigidBody)
+                {
                     Stage(rigidBody);
+                    staticWatchers--;
+                }
+            }
+            for (var i = 0; staticWatchers > 0 && i < components.Count; i++)
+            {
+                if (components[i] is Collider { StaticBody: { } body } collider)
+                {
+                    FollowStatic(collider, body);
+                    staticWatchers--;
+                }
             }
         }
         _movedTransforms.Clear();

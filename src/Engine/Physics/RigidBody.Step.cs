@@ -27,15 +27,26 @@ public sealed partial class RigidBody
             // Each of Jitter's pose setters re-files the body's shapes in the broad phase: set only what changed.
             var position = transform.Position;
             var rotation = transform.Rotation;
-            if (position != (Vector3)body.Position)
+            if (_isKinematic && body.IsActive)
             {
-                // A kinematic body has no inertia to turn, so its new rotation rides on the position's re-filing.
-                if (_isKinematic)
-                    body.Data.Orientation = rotation;
-                body.Position = position;
+                // Traffic and walkers moved by their transforms, every step: the step's own broad phase
+                // re-files an awake body's shapes once they leave their fattened bounds, so the pose is
+                // written as it is, without a tree removal and insertion per set.
+                body.Data.Position = position;
+                body.Data.Orientation = rotation;
             }
-            if (rotation != (Quaternion)body.Orientation)
-                body.Orientation = rotation;
+            else
+            {
+                if (position != (Vector3)body.Position)
+                {
+                    // A kinematic body has no inertia to turn, so its new rotation rides on the position's re-filing.
+                    if (_isKinematic)
+                        body.Data.Orientation = rotation;
+                    body.Position = position;
+                }
+                if (rotation != (Quaternion)body.Orientation)
+                    body.Orientation = rotation;
+            }
             _pose.Record(transform);
         }
 

@@ -208,4 +208,32 @@ public sealed class MovedAndSleepingTests
         Assert.False(scene.Physics.Raycast(new Vector3(11.5f, 5f, 0f), -Vector3.UnitY, 10f, out _));
         Assert.False(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
     }
+
+    [Fact]
+    public void A_kinematic_body_its_transform_carries_step_after_step_is_met_where_it_stopped()
+    {
+        // Moved by code each step, with no velocity of its own, it may fall asleep at any step of
+        // the way; wherever it stops, rays must meet it there and only there.
+        for (var steps = 40; steps <= 80; steps++)
+        {
+            using var scene = new PhysicsScene();
+            var cart = scene.Runtime.CreateObject("Cart");
+            cart.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+            var body = cart.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            scene.Steps(1);
+            for (var i = 1; i <= steps; i++)
+            {
+                cart.Transform.Position = new Vector3(0.1f * i, 0f, 0f);
+                scene.Steps(1);
+            }
+            scene.Steps(3);
+
+            var end = 0.1f * steps;
+            Assert.True(scene.Physics.Raycast(new Vector3(end, 5f, 0f), -Vector3.UnitY, 10f, out var hit), $"after {steps} steps");
+            Assert.Same(body, hit.RigidBody);
+            Assert.False(scene.Physics.Raycast(new Vector3(end - 0.7f, 5f, 0f), -Vector3.UnitY, 10f, out _), $"after {steps} steps");
+        }
+    }
 }
