@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 
@@ -51,8 +52,11 @@ internal sealed class CastIndex
         if (collider.IsTrigger || collider.Shapes.Count == 0 || collider.InCastIndex)
             return;
         collider.InCastIndex = true;
+        // A body is taken to be moving until a whole review has gone by without it moving.
+        collider.MovedLately = collider.Body is not null;
         AddLoose(collider);
-        _added++;
+        if (collider.Body is null)
+            _added++;
     }
 
     /// <summary>A collider's shapes are leaving the world.</summary>
@@ -251,10 +255,17 @@ internal sealed class CastIndex
         group.MaxZ = group.MaxZ.WithElement(lane, maxZ);
     }
 
+    /// <summary>Whether any of the collider's shapes is too wide for the tree (a mesh counts by its triangles, not as a whole).</summary>
     private static bool IsLarge(Collider collider)
     {
-        var size = collider.Bounds.Size;
-        return size.X > LargeExtent || size.Y > LargeExtent || size.Z > LargeExtent;
+        foreach (var shape in collider.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            var size = (Vector3)(box.Max - box.Min);
+            if (size.X > LargeExtent || size.Y > LargeExtent || size.Z > LargeExtent)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -270,7 +281,7 @@ internal sealed class CastIndex
         for (var i = 0; i < _looseCount; i++)
         {
             if (!_loose[i]!.MovedLately && !IsLarge(_loose[i]!))
-                settled++;
+                settled += _loose[i]!.Shapes.Count;
         }
         if (settled >= SettledBeforeBuild || _deadLeaves * 4 > _leafCount)
         {

@@ -13,6 +13,8 @@ internal readonly struct CastPath
 
     public CastPath(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float radius)
     {
+        // Boxes are tight: grown by a skin, a path along a face still enters the box.
+        radius += 1e-3f;
         // A box grown by the radius: its low side is met from origin + radius, its high side from origin - radius.
         _lowX = Vector128.Create(origin.X + radius);
         _lowY = Vector128.Create(origin.Y + radius);
@@ -44,5 +46,6 @@ internal readonly struct CastPath
         return Vector128.LessThanOrEqual(enter, exit);
     }
 
-    private static float Inverse(float value) => value == 0f ? Unmoving : 1f / value;
+    // Below this a component's inverse would overflow, and zero times infinity would drop the axis from the test.
+    private static float Inverse(float value) => MathF.Abs(value) < 1e-30f ? MathF.CopySign(Unmoving, value) : 1f / value;
 }

@@ -31,9 +31,11 @@ public sealed partial class RigidBody
             {
                 // Traffic and walkers moved by their transforms, every step: the step's own broad phase
                 // re-files an awake body's shapes once they leave their fattened bounds, so the pose is
-                // written as it is, without a tree removal and insertion per set.
+                // written as it is, without a tree removal and insertion per set. Jitter sees no speed
+                // in such a move, so the body is kept awake as the setters would keep it.
                 body.Data.Position = position;
                 body.Data.Orientation = rotation;
+                body.SetActivationState(true);
             }
             else
             {

@@ -236,4 +236,33 @@ public sealed class MovedAndSleepingTests
             Assert.False(scene.Physics.Raycast(new Vector3(end - 0.7f, 5f, 0f), -Vector3.UnitY, 10f, out _), $"after {steps} steps");
         }
     }
+
+    [Fact]
+    public void A_cart_its_transform_drives_stays_awake_and_pushes_a_sleeping_crate()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var crate = scene.Box("Crate", new Vector3(3f, 0.5f, 0f));
+        scene.Steps(150);
+        Assert.True(crate.IsSleeping);
+        var cart = scene.Runtime.CreateObject("Cart");
+        cart.Transform.Position = new Vector3(-3f, 0.6f, 0f);
+        cart.AddComponent<BoxCollider>().Size = Vector3.One;
+        var body = cart.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        scene.Steps(1);
+
+        var sleptAt = new List<int>();
+        for (var i = 1; i <= 120; i++)
+        {
+            cart.Transform.Position = new Vector3(-3f + (0.05f * i), 0.6f, 0f);
+            scene.Steps(1);
+            if (body.IsSleeping)
+                sleptAt.Add(i);
+        }
+
+        Assert.Empty(sleptAt);
+        Assert.True(crate.Transform.Position.X > 3.5f, $"the crate is at {crate.Transform.Position}");
+    }
 }

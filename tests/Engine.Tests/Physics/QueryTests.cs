@@ -42,6 +42,19 @@ public sealed class QueryTests : IDisposable
         Assert.Same(hit.Collider.Transform, hit.Transform);
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void A_ray_down_a_box_face_is_met_on_either_side(float x)
+    {
+        using var scene = new PhysicsScene();
+        scene.StaticBox("Block", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        scene.Steps(2);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal(4f, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_ray_misses_beyond_its_length_and_ignores_the_collider_it_starts_in()
     {
