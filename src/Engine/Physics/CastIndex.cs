@@ -42,7 +42,7 @@ internal sealed class CastIndex
     private int _leafCount;
     private int _added;
     private int _deadLeaves;
-    private int _stepsSinceReview;
+    private int _reviewedAtStep;
 
     private (int Node, float Enter)[] _stack = new (int, float)[32];
 
@@ -51,7 +51,6 @@ internal sealed class CastIndex
     {
         if (collider.IsTrigger || collider.Shapes.Count == 0 || collider.InCastIndex)
             return;
-        collider.InCastIndex = true;
         // A body is taken to be moving until a whole review has gone by without it moving.
         collider.MovedLately = collider.Body is not null;
         AddLoose(collider);
@@ -64,7 +63,6 @@ internal sealed class CastIndex
     {
         if (!collider.InCastIndex)
             return;
-        collider.InCastIndex = false;
         if (collider.InCastTree)
             TakeOutOfTree(collider);
         else
@@ -93,21 +91,19 @@ internal sealed class CastIndex
         }
     }
 
-    /// <summary>A physics step went by.</summary>
-    public void Stepped() => _stepsSinceReview++;
-
     /// <summary>
     /// Visits every shape whose box the cast's path (grown by its radius) enters before the visitor's
     /// reach, which the visitor may shorten as it goes: the list first, then the tree, nearest
-    /// branch first, passing over branches that start beyond the reach.
+    /// branch first, passing over branches that start beyond the reach. <paramref name="step"/> is
+    /// the world's step number, which paces the reviews.
     /// </summary>
-    public void Cast<TVisitor>(in CastPath path, ref TVisitor visitor)
+    public void Cast<TVisitor>(in CastPath path, ref TVisitor visitor, int step)
         where TVisitor : struct, ICastVisitor
     {
         if (_added > BurstOfNew)
-            Rebuild();
-        else if (_stepsSinceReview >= StepsBetweenReviews)
-            Review();
+            Rebuild(step);
+        else if (step - _reviewedAtStep >= StepsBetweenReviews)
+            Review(step);
         CastLoose(in path, ref visitor);
         if (_nodeCount > 0)
             CastTree(in path, ref visitor);
@@ -273,9 +269,9 @@ internal sealed class CastIndex
     /// the tree) and builds the tree again when that is enough, or when a quarter of the tree has
     /// gone; otherwise starts the next review's count afresh.
     /// </summary>
-    private void Review()
+    private void Review(int step)
     {
-        _stepsSinceReview = 0;
+        _reviewedAtStep = step;
         _added = 0;
         var settled = 0;
         for (var i = 0; i < _looseCount; i++)
@@ -285,7 +281,7 @@ internal sealed class CastIndex
         }
         if (settled >= SettledBeforeBuild || _deadLeaves * 4 > _leafCount)
         {
-            Rebuild();
+            Rebuild(step);
             return;
         }
         for (var i = 0; i < _looseCount; i++)
@@ -296,7 +292,7 @@ internal sealed class CastIndex
     /// Builds the tree again over what is still in it and what in the list has settled; what moved
     /// lately stays in the list, its count started afresh.
     /// </summary>
-    private void Rebuild()
+    private void Rebuild(int step)
     {
         _builder.Begin();
         for (var i = 0; i < _leafCount; i++)
@@ -319,7 +315,7 @@ internal sealed class CastIndex
         }
         _added = 0;
         _deadLeaves = 0;
-        _stepsSinceReview = 0;
+        _reviewedAtStep = step;
         _builder.Build(ref _nodes, out _nodeCount, ref _leaves, ref _leafColliders, out _leafCount);
     }
 }

@@ -93,7 +93,7 @@ public abstract class Collider : Behaviour
     internal PoseWatch Pose;
 
     /// <summary>True while rays and sphere casts can strike the collider (it is solid and has shapes in the world).</summary>
-    internal bool InCastIndex { get; set; }
+    internal bool InCastIndex => CastSlot >= 0;
 
     /// <summary>True while the collider's shapes are leaves of the cast tree rather than an entry of its list.</summary>
     internal bool InCastTree { get; set; }

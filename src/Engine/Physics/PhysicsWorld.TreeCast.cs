@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         _castDistance = maxDistance;
         var path = new CastPath(origin, direction, radius);
         var visitor = new CastVisitor(this, origin, direction, radius);
-        _castIndex.Cast(in path, ref visitor);
+        _castIndex.Cast(in path, ref visitor, _stepNumber);
         return _castCollider is not null;
     }
 

@@ -108,7 +108,6 @@ public sealed partial class PhysicsWorld : IDisposable
         ConnectJoints();
         _lastRecorded = null;
         _world.Step(dt, MultiThreaded);
-        _castIndex.Stepped();
         CompleteStep();
         BreakJoints(dt);
         DispatchCollisions();
