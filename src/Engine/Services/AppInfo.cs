@@ -15,7 +15,7 @@ public sealed class AppInfo : IAppInfo
     public const string DefaultVersion = "1.0";
 
     /// <summary>The game's folder name where the desktop's folders are lower case (Linux).</summary>
-    public const string FolderName = "mechapolis";
+    private const string FolderName = "mechapolis";
 
     /// <summary>The game's folder name where the desktop's folders are capitalised (Windows, macOS).</summary>
     public const string DesktopFolderName = "Mechapolis";

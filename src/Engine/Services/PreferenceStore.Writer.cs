@@ -23,7 +23,6 @@ public sealed partial class PreferenceStore
     private readonly object _gate = new();
     // Set by Save alone, so the writer starts on what is left at once.
     private readonly AutoResetEvent _wake = new(false);
-    private readonly ThreadStart _writerLoop;
     private Snapshot _filling = new();
     private Snapshot _pending = new();
     private Snapshot _writing = new();
@@ -50,7 +49,7 @@ public sealed partial class PreferenceStore
     {
         if (_writer is not null)
             return;
-        _writer = new Thread(_writerLoop) { IsBackground = true, Name = "Preference writer" };
+        _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference writer" };
         _writer.Start();
     }
 

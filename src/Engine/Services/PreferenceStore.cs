@@ -33,7 +33,6 @@ public sealed partial class PreferenceStore : IPreferenceStore
         _log = log;
         FilePath = Path.Combine(dataFolder, FileName);
         _tempPath = FilePath + ".tmp";
-        _writerLoop = WriteQueued;
         Load();
     }
 
